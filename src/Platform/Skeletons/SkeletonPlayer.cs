@@ -1,0 +1,64 @@
+using Quorvel.Platform.Core;
+
+namespace Quorvel.Platform.Skeletons;
+
+/// <summary>What the world and UI skeleton components share: building from data, playing and posing.</summary>
+internal sealed class SkeletonPlayer
+{
+    public SkeletonData? Data { get; set; }
+    public Skeleton? Skeleton { get; private set; }
+    public AnimationState? State { get; private set; }
+    public string? InitialSkinName { get; set; }
+    public string? InitialAnimation { get; set; }
+    public bool InitialLoop { get; set; } = true;
+    public float TimeScale { get; set; } = 1f;
+    public bool UnscaledTime { get; set; }
+
+    /// <summary>
+    /// Builds a fresh skeleton and state. The old state's tracks are cleared first, so whoever awaits
+    /// its entries sees them end instead of waiting for ever.
+    /// </summary>
+    public void Initialize(Engine engine, bool overwrite)
+    {
+        if (Data is not { } data)
+        {
+            Clear();
+            return;
+        }
+        if (!overwrite && Skeleton is not null && Skeleton.Data == data) return;
+        Clear();
+        var skeleton = new Skeleton(data);
+        if (!string.IsNullOrEmpty(InitialSkinName)) skeleton.SetSkin(InitialSkinName);
+        skeleton.SetToSetupPose();
+        var state = new AnimationState(data) { Log = engine.Log };
+        Skeleton = skeleton;
+        State = state;
+        if (!string.IsNullOrEmpty(InitialAnimation)) state.SetAnimation(0, InitialAnimation, InitialLoop);
+        ApplyNow();
+        engine.RequestRedraw();
+    }
+
+    public void ApplyNow()
+    {
+        if (Skeleton is not { } skeleton || State is not { } state) return;
+        state.Apply(skeleton);
+        skeleton.UpdateWorldTransform();
+    }
+
+    /// <summary>Returns whether anything may have moved.</summary>
+    public bool Update(float delta)
+    {
+        if (Skeleton is null || State is not { } state || !state.HasActiveTracks) return false;
+        state.Update(delta * TimeScale);
+        ApplyNow();
+        return delta * TimeScale * state.TimeScale != 0 || state.HasActiveTracks;
+    }
+
+    private void Clear()
+    {
+        var old = State;
+        Skeleton = null;
+        State = null;
+        old?.ClearTracks();
+    }
+}
