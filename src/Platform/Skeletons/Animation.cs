@@ -38,16 +38,16 @@ public sealed class Animation
     public IReadOnlyList<EventKey> Events => events;
 
     public Animation Translate(string bone, float time, float x, float y, CurveType curve = CurveType.Linear) =>
-        Key(BoneTimeline(bone, BoneProperty.Translate), time, new Vector4(x, y, 0, 0), curve);
+        Key(() => BoneTimeline(bone, BoneProperty.Translate), time, new Vector4(x, y, 0, 0), curve);
 
     public Animation Rotate(string bone, float time, float degrees, CurveType curve = CurveType.Linear) =>
-        Key(BoneTimeline(bone, BoneProperty.Rotate), time, new Vector4(degrees, 0, 0, 0), curve);
+        Key(() => BoneTimeline(bone, BoneProperty.Rotate), time, new Vector4(degrees, 0, 0, 0), curve);
 
     public Animation Scale(string bone, float time, float x, float y, CurveType curve = CurveType.Linear) =>
-        Key(BoneTimeline(bone, BoneProperty.Scale), time, new Vector4(x, y, 0, 0), curve);
+        Key(() => BoneTimeline(bone, BoneProperty.Scale), time, new Vector4(x, y, 0, 0), curve);
 
     public Animation SlotColor(string slot, float time, Color color, CurveType curve = CurveType.Linear) =>
-        Key(SlotTimeline<ColorTimeline>(slot, s => new ColorTimeline(s)), time, new Vector4(color.R, color.G, color.B, color.A), curve);
+        Key(() => SlotTimeline<ColorTimeline>(slot, s => new ColorTimeline(s)), time, new Vector4(color.R, color.G, color.B, color.A), curve);
 
     /// <summary>From <paramref name="time"/> on the slot shows the named attachment (none hides it).</summary>
     public Animation Attachment(string slot, float time, string? attachmentName)
@@ -85,10 +85,10 @@ public sealed class Animation
 
     public override string ToString() => Name;
 
-    private Animation Key(CurveTimeline timeline, float time, Vector4 value, CurveType curve)
+    private Animation Key(Func<CurveTimeline> timeline, float time, Vector4 value, CurveType curve)
     {
         CheckTime(time);
-        timeline.Add(time, value, curve);
+        timeline().Add(time, value, curve);
         return this;
     }
 
