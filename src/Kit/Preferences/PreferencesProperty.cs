@@ -33,6 +33,7 @@ public abstract class PreferencesProperty<T> : ReadOnlyReactiveProperty<T>
 
     protected IPreferences Preferences { get; }
 
+    /// <summary>Setting it after <see cref="Dispose"/> throws <see cref="ObjectDisposedException"/>.</summary>
     public T Value
     {
         get => property.Value;
@@ -46,7 +47,9 @@ public abstract class PreferencesProperty<T> : ReadOnlyReactiveProperty<T>
     /// <summary>The stored value in the type's text form, the default when absent.</summary>
     protected abstract T ValueInSettings { get; set; }
 
-    protected override IDisposable SubscribeCore(Observer<T> observer) => property.Subscribe(observer);
+    // The observer belongs to this property's subscription, so the inner one gets its own forwarder.
+    protected override IDisposable SubscribeCore(Observer<T> observer) =>
+        property.Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
 
     public override void Dispose() => disposables.Dispose();
 
