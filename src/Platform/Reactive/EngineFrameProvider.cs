@@ -41,7 +41,14 @@ public sealed class EngineFrameProvider : FrameProvider
         running = true;
         try
         {
-            items.RemoveAll(item => !item.MoveNext(frameCount));
+            // Not RemoveAll with a lambda: that would allocate a closure every frame.
+            var kept = 0;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.MoveNext(frameCount)) items[kept++] = item;
+            }
+            items.RemoveRange(kept, items.Count - kept);
         }
         finally
         {

@@ -15,6 +15,8 @@ public sealed class FrameScheduler
     private readonly List<Condition> metConditions = new();
     private readonly List<TaskCompletionSource> tokenNextFrame = new();
     private readonly List<TaskCompletionSource> tokenNextFrameSwap = new();
+    private readonly List<Action> frameContinuations = new();
+    private readonly List<Action> frameContinuationsSwap = new();
     private TaskCompletionSource? sharedNextFrame;
     private TaskCompletionSource? sharedEndOfFrame;
 
@@ -22,7 +24,7 @@ public sealed class FrameScheduler
 
     /// <summary>True when some wait will finish without further input.</summary>
     public bool HasPendingWaits =>
-        timers.Count > 0 || conditions.Count > 0 || sharedNextFrame != null || sharedEndOfFrame != null || tokenNextFrame.Count > 0;
+        timers.Count > 0 || conditions.Count > 0 || frameContinuations.Count > 0 || sharedNextFrame != null || sharedEndOfFrame != null || tokenNextFrame.Count > 0;
 
     /// <summary>Completes at the next frame. Without a token all callers of one frame share one task.</summary>
     public Task NextFrame(CancellationToken cancellationToken = default)
@@ -34,6 +36,14 @@ public sealed class FrameScheduler
         Cancel(tcs, cancellationToken);
         return tcs.Task;
     }
+
+    /// <summary>
+    /// An awaitable for per-frame loops that allocates nothing once its async method is running:
+    /// <c>while (...) await scheduler.WaitFrame();</c>. It cannot be cancelled; check a token in the loop.
+    /// </summary>
+    public FrameAwaitable WaitFrame() => new(this);
+
+    internal void AddFrameContinuation(Action continuation) => frameContinuations.Add(continuation);
 
     /// <summary>Completes at the end of the current frame, after updates and animations, before destroys and drawing.</summary>
     public Task EndOfFrame(CancellationToken cancellationToken = default)
@@ -72,6 +82,17 @@ public sealed class FrameScheduler
     /// <summary>Resolves this frame's waits. Called by the frame loop after the updates.</summary>
     internal void Tick(Action<Exception> onError)
     {
+        if (frameContinuations.Count > 0)
+        {
+            frameContinuationsSwap.AddRange(frameContinuations);
+            frameContinuations.Clear();
+            foreach (var continuation in frameContinuationsSwap)
+            {
+                try { continuation(); }
+                catch (Exception e) { onError(e); }
+            }
+            frameContinuationsSwap.Clear();
+        }
         var next = sharedNextFrame;
         sharedNextFrame = null;
         if (tokenNextFrame.Count > 0)

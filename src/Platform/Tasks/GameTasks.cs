@@ -12,6 +12,9 @@ public static class GameTasks
 
     public static Task NextFrame(CancellationToken cancellationToken = default) => Scheduler.NextFrame(cancellationToken);
 
+    /// <summary>The next frame, for per-frame loops: allocates nothing, cannot be cancelled.</summary>
+    public static FrameAwaitable WaitFrame() => Scheduler.WaitFrame();
+
     /// <summary>Waits <paramref name="frames"/> frames (at least one).</summary>
     public static async Task Frames(int frames, CancellationToken cancellationToken = default)
     {

@@ -62,6 +62,22 @@ public class AwaitableTests : IDisposable
     }
 
     [Fact]
+    public void Wait_frame_resumes_once_per_frame()
+    {
+        var count = 0;
+        harness.Start(async () =>
+        {
+            while (count < 100)
+            {
+                await GameTasks.WaitFrame();
+                count++;
+            }
+        });
+        harness.Step(5);
+        Assert.Equal(5, count);
+    }
+
+    [Fact]
     public void First_of_with_time_out_gives_the_winner_or_minus_one()
     {
         var slow = new TaskCompletionSource();
