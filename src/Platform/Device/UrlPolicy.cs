@@ -2,8 +2,8 @@ namespace Quorvel.Platform.Device;
 
 /// <summary>
 /// Which URLs the game may hand to the operating system. Only absolute <c>http</c>, <c>https</c> and
-/// <c>mailto</c> URLs pass; anything with control characters, white space at either end, or that does not
-/// parse as an absolute URI is refused. <c>http</c> and <c>https</c> also need a host, <c>mailto</c> a recipient.
+/// <c>mailto</c> URLs pass; anything with control characters or white space (at the ends or inside: a URL
+/// spells a space as <c>%20</c>), or that does not parse as an absolute URI, is refused. <c>http</c> and <c>https</c> also need a host, <c>mailto</c> a recipient.
 /// </summary>
 public static class UrlPolicy
 {
@@ -13,10 +13,9 @@ public static class UrlPolicy
     public static bool IsAllowed(string? url)
     {
         if (string.IsNullOrEmpty(url)) return false;
-        if (char.IsWhiteSpace(url[0]) || char.IsWhiteSpace(url[^1])) return false;
         foreach (var c in url)
         {
-            if (char.IsControl(c)) return false;
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
         }
 
         // Require the scheme to be spelled out at the very start, so that nothing the parser would

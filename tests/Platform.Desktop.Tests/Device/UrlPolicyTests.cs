@@ -46,6 +46,9 @@ public sealed class UrlPolicyTests
     [InlineData("https:///path-only")]
     [InlineData("mailto:")]
     [InlineData("https://exa mple.org")]
+    [InlineData("mailto:a@example.org?subject=Hello there")]
+    [InlineData("https://example.org/\u00A0nbsp")]
+    [InlineData("https://example.org/\u2028line")]
     [InlineData("-https://example.org")]
     [InlineData(":https://example.org")]
     public void Refuses_everything_else(string? url) => Assert.False(UrlPolicy.IsAllowed(url));
