@@ -133,7 +133,7 @@ public sealed class PlaceholderGame : IRunnableGame
         Hill(r, 1280, 720, 700, 540, HillBack);
         Hill(r, 380, 760, 900, 600, HillFront);
         // Grass down to the window's edge when the window is taller than the design.
-        var groundTop = P(0, 712).Y;
+        var groundTop = P(0, 720).Y;
         if (groundTop < height) r.FillRect(new Rect(0, groundTop, width, height - groundTop), HillFront);
 
         // Title.
