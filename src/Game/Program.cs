@@ -1,3 +1,5 @@
+using Quorvel.Content;
+using Quorvel.Platform.Core;
 using Quorvel.Platform.Desktop;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
@@ -55,19 +57,43 @@ public static class Program
         var dataFolder = UserDataFolder.Resolve(AppFolderName, options.DataDir);
         var preferences = new FilePreferenceStore(dataFolder, log);
         // Made on the first run and kept, so the device facts find it later.
-        _ = InstallId.LoadOrCreate(dataFolder, log);
+        var installId = InstallId.LoadOrCreate(dataFolder, log);
         // Find the font before the window opens, so a missing font is a clear message and no flash of a window.
         var fontPath = FontLocator.ForThisSystem().Find(FontName);
 
         using var window = new RaylibWindow(Title, 1280, 720);
         using var renderer = new RaylibRenderer(fontPath, log);
-        var game = new PlaceholderGame(window, window, preferences, log);
-        var runner = new DesktopRunner(window, renderer, game, new DesktopRunnerOptions
+        using var engine = new Engine(new EngineOptions
+        {
+            Renderer = renderer,
+            Window = window,
+            Input = window,
+            Preferences = preferences,
+            Log = log,
+            DataFolder = dataFolder,
+            Device = DeviceFacts.FromSystem(installId),
+            OpenUrl = new DesktopUrlOpener(log).Open,
+        });
+        GameContent.Register(engine);
+
+        // The first scene loads while the loop runs; if it cannot be built the game stops with an error.
+        Exception? startFailure = null;
+        engine.Scenes.LoadSceneAsync(GameContent.FirstScene).ContinueWith(t =>
+        {
+            if (t.IsFaulted)
+            {
+                startFailure = t.Exception!.GetBaseException();
+                engine.App.Quit();
+            }
+        }, TaskScheduler.FromCurrentSynchronizationContext());
+
+        var runner = new DesktopRunner(window, renderer, new EngineGame(engine), new DesktopRunnerOptions
         {
             SmokeSeconds = options.SmokeSeconds,
             ScreenshotPath = options.ScreenshotPath,
         });
         var end = runner.Run();
+        if (startFailure != null) throw new InvalidOperationException("The first scene could not be loaded.", startFailure);
 
         if (options.SmokeSeconds is not null)
         {
