@@ -45,14 +45,43 @@ public sealed class Image : Graphic
         }
         if (color.A == 0 && BorderWidth <= 0) return;
         var radius = Math.Min(CornerRadius * scale, Math.Min(rect.Width, rect.Height) / 2f);
-        if (GradientBottom is { } bottom && radius <= 0)
-            r.FillGradientRect(rect, color, bottom.Multiply(Tint) with { A = (byte)(bottom.A * context.Alpha) });
+        if (GradientBottom is { } bottom)
+        {
+            var tinted = bottom.Multiply(Tint);
+            var bottomColor = tinted with { A = (byte)(tinted.A * context.Alpha) };
+            if (radius <= 0) r.FillGradientRect(rect, color, bottomColor);
+            else FillRoundedGradient(r, rect, radius, color, bottomColor);
+        }
         else if (radius > 0)
             r.FillRoundedRect(rect, radius, color);
         else
             r.FillRect(rect, color);
         if (BorderWidth > 0)
             r.StrokeRoundedRect(rect, radius, BorderWidth * scale, BorderColor with { A = (byte)(BorderColor.A * context.Alpha) });
+    }
+
+    /// <summary>
+    /// The renderer has no rounded gradient, so the corner bands are drawn as thin rows, each as wide as the
+    /// rounded outline at its height, and the straight middle as one gradient rectangle.
+    /// </summary>
+    private static void FillRoundedGradient(IRenderer r, Rect rect, float radius, Color top, Color bottom)
+    {
+        Color At(float y) => Color.Lerp(top, bottom, (y - rect.Y) / rect.Height);
+        var middle = new Rect(rect.X, rect.Y + radius, rect.Width, rect.Height - 2 * radius);
+        if (middle.Height > 0) r.FillGradientRect(middle, At(middle.Y), At(middle.YMax));
+        var rows = Math.Max(1, (int)MathF.Ceiling(radius));
+        var step = radius / rows;
+        for (var i = 0; i < rows; i++)
+        {
+            // Distance from the corner circle's centre line to the middle of this row.
+            var dy = radius - (i + 0.5f) * step;
+            var inset = radius - MathF.Sqrt(MathF.Max(0, radius * radius - dy * dy));
+            var width = rect.Width - 2 * inset;
+            var topRow = new Rect(rect.X + inset, rect.Y + i * step, width, step);
+            var bottomRow = new Rect(rect.X + inset, rect.YMax - (i + 1) * step, width, step);
+            r.FillRect(topRow, At(topRow.Center.Y));
+            r.FillRect(bottomRow, At(bottomRow.Center.Y));
+        }
     }
 
     private static Rect Fit(Rect rect, Vector2 size)

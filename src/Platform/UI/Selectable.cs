@@ -34,6 +34,9 @@ public abstract class Selectable : Component
 
     public bool IsPressed => pressed;
 
+    /// <summary>Interactable and not locked by a canvas group above.</summary>
+    public bool IsInteractable() => interactable && !IsDestroyed && CanvasGroup.AllowsInteraction(SceneObject);
+
     protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected void SetPressed(bool value)
@@ -43,9 +46,11 @@ public abstract class Selectable : Component
         ApplyLook();
     }
 
+    internal void RefreshLook() => ApplyLook();
+
     private void ApplyLook()
     {
         if (TargetGraphic is not { IsDestroyed: false } g) return;
-        g.Tint = !interactable ? DisabledTint : pressed ? PressedTint : Color.White;
+        g.Tint = !IsInteractable() ? DisabledTint : pressed ? PressedTint : Color.White;
     }
 }
