@@ -19,16 +19,30 @@ public sealed class Image : Graphic
     }
 
     /// <summary>Corner radius in canvas units; 0 draws square corners.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get => cornerRadius; set => Redraw(ref cornerRadius, value); }
 
-    public float BorderWidth { get; set; }
-    public Color BorderColor { get; set; } = Color.Black;
+    public float BorderWidth { get => borderWidth; set => Redraw(ref borderWidth, value); }
+    public Color BorderColor { get => borderColor; set => Redraw(ref borderColor, value); }
 
-    /// <summary>When set, the rectangle is shaded from <see cref="Graphic.Color"/> at the top to this colour at the bottom.</summary>
-    public Color? GradientBottom { get; set; }
+    /// <summary>When set, the rectangle is shaded from <see cref="Graphic.Color"/> at the top to this colour at the bottom,
+    /// rounded corners included.</summary>
+    public Color? GradientBottom { get => gradientBottom; set => Redraw(ref gradientBottom, value); }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => preserveAspect; set => Redraw(ref preserveAspect, value); }
+
+    private float cornerRadius;
+    private float borderWidth;
+    private Color borderColor = Color.Black;
+    private Color? gradientBottom;
+    private bool preserveAspect;
+
+    private void Redraw<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (!IsDestroyed) SceneObject.Engine.RequestRedraw();
+    }
 
     protected internal override void Draw(UiDrawContext context)
     {

@@ -13,6 +13,7 @@ public abstract class Selectable : Component
 
     public Graphic? TargetGraphic { get; set; }
 
+    public Color NormalTint { get; set; } = Color.White;
     public Color PressedTint { get; set; } = new(200, 200, 200);
     public Color DisabledTint { get; set; } = new(200, 200, 200, 128);
 
@@ -51,6 +52,6 @@ public abstract class Selectable : Component
     private void ApplyLook()
     {
         if (TargetGraphic is not { IsDestroyed: false } g) return;
-        g.Tint = !IsInteractable() ? DisabledTint : pressed ? PressedTint : Color.White;
+        g.Tint = !IsInteractable() ? DisabledTint : pressed ? PressedTint : NormalTint;
     }
 }

@@ -23,6 +23,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool richText = true;
     private SpriteSet? spriteSet;
     private List<TextGlyph>? glyphs;
+    private (Vector2 Area, float Size)? fitted;
 
     public Text() => RaycastTarget = false;
 
@@ -70,11 +71,16 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The sprites that sprite tags refer to by index.</summary>
     public SpriteSet? SpriteSet { get => spriteSet; set { spriteSet = value; Changed(); } }
 
-    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Center;
-    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
-    public bool WordWrap { get; set; } = true;
+    public HorizontalAlignment Alignment { get => alignment; set { alignment = value; Changed(); } }
+    public VerticalAlignment VerticalAlignment { get => verticalAlignment; set { verticalAlignment = value; Changed(); } }
+    public bool WordWrap { get => wordWrap; set { wordWrap = value; Changed(); } }
     /// <summary>Space between lines as a fraction of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.2f;
+    public float LineSpacing { get => lineSpacing; set { lineSpacing = value; Changed(); } }
+
+    private HorizontalAlignment alignment = HorizontalAlignment.Center;
+    private VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
+    private bool wordWrap = true;
+    private float lineSpacing = 1.2f;
 
     public event Action<Text>? TextChanged;
 
@@ -90,7 +96,16 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The size the text is drawn at, in canvas units.</summary>
-    public float CurrentFontSize => autoSize ? FitFontSize(SceneObject.Engine.Renderer, RectTransform.Size) : fontSize;
+    public float CurrentFontSize
+    {
+        get
+        {
+            if (!autoSize) return fontSize;
+            var area = RectTransform.Size;
+            if (fitted is not { } f || f.Area != area) fitted = f = (area, FitFontSize(SceneObject.Engine.Renderer, area));
+            return f.Size;
+        }
+    }
 
     /// <summary>The widest paragraph unwrapped, and the height of the lines wrapped at the current width.</summary>
     public Vector2 PreferredSize
@@ -302,6 +317,7 @@ public sealed class Text : Graphic, ILayoutElement
     private void Changed()
     {
         glyphs = null;
+        fitted = null;
         if (!IsDestroyed) SceneObject.Engine.RequestRedraw();
     }
 

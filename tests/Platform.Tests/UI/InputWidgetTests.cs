@@ -77,4 +77,25 @@ public class InputWidgetTests : UiFixture
         Assert.Equal(new[] { 0f, slider.Value }, seen);
         Assert.Equal(slider.NormalizedValue, slider.HandleRect.AnchorMin.X, 3);
     }
+
+    [Fact]
+    public void Pointer_down_and_up_are_reported_with_the_pointer_and_the_button_looks_pressed_meanwhile()
+    {
+        var obj = Make("Button", new Vector2(200, 100));
+        var image = obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>();
+        var events = obj.AddComponent<PointerPressEvents>();
+        var seen = new List<string>();
+        events.OnDown.Subscribe(id => seen.Add($"down {id}"));
+        events.OnUp.Subscribe(id => seen.Add($"up {id}"));
+
+        Harness.Input.Press(Screen(0, 0));
+        Harness.Step();
+        var heldTint = image.Tint;
+        Harness.Input.Release(Screen(0, 0));
+        Harness.Step();
+
+        Assert.Equal(new[] { "down 0", "up 0" }, seen);
+        Assert.Equal((button.PressedTint, button.NormalTint), (heldTint, image.Tint));
+    }
 }

@@ -62,6 +62,12 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void Awake() => EnsureMask();
 
+    // Content that shrank or grew since the last frame is brought back inside.
+    protected override void LateUpdate()
+    {
+        if (!IsDragging) Clamp();
+    }
+
     private void EnsureMask()
     {
         var v = Viewport.SceneObject;
