@@ -21,17 +21,22 @@ public static class TextDirection
     /// </summary>
     public static List<T> VisualOrder<T>(IReadOnlyList<T> line, Func<T, char> charOf)
     {
+        var keep = new bool[line.Count];
+        for (var k = 0; k < line.Count; k++) keep[k] = KeepsLeftToRight(charOf(line[k]));
+        // A separator between two digits belongs to the number: "3.5" stays "3.5".
+        for (var k = 1; k < line.Count - 1; k++)
+            if (charOf(line[k]) is '.' or ',' or ':' && IsDigit(charOf(line[k - 1])) && IsDigit(charOf(line[k + 1]))) keep[k] = true;
         var result = new List<T>(line.Count);
         var i = line.Count - 1;
         while (i >= 0)
         {
-            if (!KeepsLeftToRight(charOf(line[i])))
+            if (!keep[i])
             {
                 result.Add(line[i--]);
                 continue;
             }
             var end = i;
-            while (i >= 0 && KeepsLeftToRight(charOf(line[i]))) i--;
+            while (i >= 0 && keep[i]) i--;
             for (var k = i + 1; k <= end; k++) result.Add(line[k]);
         }
         return result;
@@ -39,6 +44,7 @@ public static class TextDirection
 
     public static string VisualOrder(string line) => new(VisualOrder(line.ToCharArray(), static c => c).ToArray());
 
-    private static bool KeepsLeftToRight(char c) =>
-        c is >= '0' and <= '9' or >= '\u0660' and <= '\u0669' or >= '\u06F0' and <= '\u06F9' or >= 'A' and <= 'Z' or >= 'a' and <= 'z';
+    private static bool IsDigit(char c) => c is >= '0' and <= '9' or >= '\u0660' and <= '\u0669' or >= '\u06F0' and <= '\u06F9';
+
+    private static bool KeepsLeftToRight(char c) => IsDigit(c) || c is >= 'A' and <= 'Z' or >= 'a' and <= 'z';
 }

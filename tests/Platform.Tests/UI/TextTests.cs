@@ -31,6 +31,7 @@ public class TextTests : UiFixture
     [InlineData("12 + 34 =", true, false, "= 34 + 12")]
     [InlineData("12 + 34 =", true, true, "= ٣٤ + ١٢")]
     [InlineData("7 \u200C×\u200C 5", false, true, "٧ × ٥")]
+    [InlineData("2.5 + 10", true, false, "10 + 2.5")]
     [InlineData("<color=#FE6156>10</color> ≠ 9", true, false, "9 ≠ 10")]
     [InlineData("<sprite index=0> 3 × 4", true, false, "4 × 3 \uFFFC")]
     [InlineData("<b>bold</b> <color=oops>", false, false, "<b>bold</b> <color=oops>")]
