@@ -249,7 +249,7 @@ public sealed class Text : Graphic, ILayoutElement
             {
                 if (sb.Length > 0) yield return (sb.ToString(), null, color);
                 sb.Clear();
-                // A sprite the set does not have shows nothing but still takes no space.
+                // A sprite the set does not have shows nothing and takes no space.
                 if (spriteSet?.Get(g.SpriteIndex) is { } s) yield return ("", s, g.Color);
                 continue;
             }

@@ -27,13 +27,13 @@ public sealed class ToggleGroup : Component
 
     public bool AnyTogglesOn() => toggles.Any(t => t.IsOn);
 
+    /// <summary>Turns every toggle off, even when switch-off is not allowed (clicks still cannot).</summary>
     public void SetAllTogglesOff()
     {
         var keep = allowSwitchOff;
         allowSwitchOff = true;
         foreach (var t in toggles.ToArray()) t.IsOn = false;
         allowSwitchOff = keep;
-        EnsureValidState();
     }
 
     internal bool AnyOtherOn(Toggle toggle) => toggles.Any(t => t != toggle && t.IsOn);
