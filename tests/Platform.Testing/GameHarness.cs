@@ -171,6 +171,27 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Presses at one point, moves there in even steps with the button held, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        Input.Press(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        Input.Release(to);
+        Step();
+    }
+
+    /// <summary>Turns the wheel once over a point (positive scrolls up).</summary>
+    public void Wheel(Vector2 screen, float amount)
+    {
+        Input.Wheel(screen, amount);
+        Step();
+    }
+
     public void PressKey(Key key)
     {
         Input.Key(key);
