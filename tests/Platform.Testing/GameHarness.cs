@@ -75,13 +75,42 @@ public sealed class GameHarness : IDisposable
         Step(Math.Max(1, frames));
     }
 
-    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    /// <summary>Longest real time a flow may wait on work outside the engine (a thread, a socket).</summary>
+    public TimeSpan OutsideWaitLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Runs frames until the condition holds; fails after <paramref name="maxFrames"/> frames in which the
+    /// engine had work, or when it waits longer than <see cref="OutsideWaitLimit"/> on work from other threads.
+    /// </summary>
     public void RunUntil(Func<bool> condition, int maxFrames = 5000, string? what = null)
     {
-        for (var i = 0; i < maxFrames; i++)
+        var frames = 0;
+        var idleSince = DateTime.UtcNow;
+        using var posted = new ManualResetEventSlim();
+        void OnPosted() => posted.Set();
+        Engine.Context.WorkPosted += OnPosted;
+        try
         {
-            if (condition()) return;
-            Step();
+            while (!condition())
+            {
+                if (Engine.HasPendingWork)
+                {
+                    if (++frames > maxFrames) break;
+                    idleSince = DateTime.UtcNow;
+                }
+                else
+                {
+                    // Nothing in the engine will move: the flow waits on another thread, so wait for it in real time.
+                    if (DateTime.UtcNow - idleSince > OutsideWaitLimit) break;
+                    posted.Wait(TimeSpan.FromMilliseconds(20));
+                    posted.Reset();
+                }
+                Step();
+            }
+        }
+        finally
+        {
+            Engine.Context.WorkPosted -= OnPosted;
         }
         if (!condition()) throw new TimeoutException($"{what ?? "The condition"} did not hold within {maxFrames} frames.");
     }
@@ -139,6 +168,27 @@ public sealed class GameHarness : IDisposable
         Input.Press(screen);
         Step();
         Input.Release(screen);
+        Step();
+    }
+
+    /// <summary>Presses at one point, moves there in even steps with the button held, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        Input.Press(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        Input.Release(to);
+        Step();
+    }
+
+    /// <summary>Turns the wheel once over a point (positive scrolls up).</summary>
+    public void Wheel(Vector2 screen, float amount)
+    {
+        Input.Wheel(screen, amount);
         Step();
     }
 

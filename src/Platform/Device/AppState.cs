@@ -38,7 +38,7 @@ public sealed class AppState
     public bool OpenUrl(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
-        return UrlSafety.IsAllowed(url) && openUrl != null && openUrl(url);
+        return UrlPolicy.IsAllowed(url) && openUrl != null && openUrl(url);
     }
 
     internal void SetFocus(bool focused)

@@ -16,20 +16,20 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
 
     public int ClickCount { get; private set; }
 
-    public void OnPointerDown(PointerEventData eventData) => SetPressed(Interactable);
+    public void OnPointerDown(PointerEventData eventData) => SetPressed(IsInteractable());
 
     public void OnPointerUp(PointerEventData eventData) => SetPressed(false);
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
+        if (!IsInteractable() || !IsActiveAndEnabled) return;
         Press();
     }
 
     /// <summary>Clicks the button from code (keyboard shortcuts, tests); ignored when not interactable.</summary>
     public void Press()
     {
-        if (!Interactable) return;
+        if (!IsInteractable()) return;
         ClickCount++;
         clicks.OnNext(Unit.Default);
     }

@@ -13,6 +13,7 @@ public abstract class Selectable : Component
 
     public Graphic? TargetGraphic { get; set; }
 
+    public Color NormalTint { get; set; } = Color.White;
     public Color PressedTint { get; set; } = new(200, 200, 200);
     public Color DisabledTint { get; set; } = new(200, 200, 200, 128);
 
@@ -34,6 +35,9 @@ public abstract class Selectable : Component
 
     public bool IsPressed => pressed;
 
+    /// <summary>Interactable and not locked by a canvas group above.</summary>
+    public bool IsInteractable() => interactable && !IsDestroyed && CanvasGroup.AllowsInteraction(SceneObject);
+
     protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected void SetPressed(bool value)
@@ -43,9 +47,11 @@ public abstract class Selectable : Component
         ApplyLook();
     }
 
+    internal void RefreshLook() => ApplyLook();
+
     private void ApplyLook()
     {
         if (TargetGraphic is not { IsDestroyed: false } g) return;
-        g.Tint = !interactable ? DisabledTint : pressed ? PressedTint : Color.White;
+        g.Tint = !IsInteractable() ? DisabledTint : pressed ? PressedTint : NormalTint;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Platform.UI;
@@ -6,11 +7,23 @@ namespace Quorvel.Platform.UI;
 public enum HorizontalAlignment { Left, Center, Right }
 public enum VerticalAlignment { Top, Middle, Bottom }
 
-/// <summary>Text inside its rectangle: lines split at line breaks and wrapped at word boundaries.</summary>
-public sealed class Text : Graphic
+/// <summary>
+/// Text inside its rectangle: lines split at line breaks and wrapped at word boundaries. Understands colour and
+/// sprite tags, can shrink itself to fit (auto-size), lay lines out right to left and show East-Arabic digits.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
 {
     private string text = "";
     private float fontSize = 36;
+    private float fontSizeMin = 10;
+    private float fontSizeMax = 72;
+    private bool autoSize;
+    private bool rightToLeft;
+    private bool eastArabicDigits;
+    private bool richText = true;
+    private SpriteSet? spriteSet;
+    private List<TextGlyph>? glyphs;
+    private (Vector2 Area, float Size)? fitted;
 
     public Text() => RaycastTarget = false;
 
@@ -22,46 +35,166 @@ public sealed class Text : Graphic
             value ??= "";
             if (text == value) return;
             text = value;
-            SceneObject.Engine.RequestRedraw();
+            Changed();
             TextChanged?.Invoke(this);
+            SceneObject.Engine.Ui.RaiseTextChanged(this);
         }
     }
 
-    /// <summary>Font size in canvas units.</summary>
+    /// <summary>Font size in canvas units; with <see cref="AutoSize"/> the size used is <see cref="CurrentFontSize"/>.</summary>
     public float FontSize
     {
         get => fontSize;
         set
         {
-            fontSize = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A font size must be positive.");
-            SceneObject.Engine.RequestRedraw();
+            fontSize = Positive(value);
+            Changed();
         }
     }
 
-    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Center;
-    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
-    public bool WordWrap { get; set; } = true;
+    /// <summary>Picks the largest size from <see cref="FontSizeMin"/> to <see cref="FontSizeMax"/> whose lines fit the rectangle.</summary>
+    public bool AutoSize { get => autoSize; set { autoSize = value; Changed(); } }
+
+    public float FontSizeMin { get => fontSizeMin; set { fontSizeMin = Positive(value); Changed(); } }
+
+    public float FontSizeMax { get => fontSizeMax; set { fontSizeMax = Positive(value); Changed(); } }
+
+    /// <summary>Lines read from the right: pieces in reverse order, digit and Latin runs kept left to right.</summary>
+    public bool RightToLeft { get => rightToLeft; set { rightToLeft = value; Changed(); } }
+
+    /// <summary>Shows 0-9 as East-Arabic digits; <see cref="Value"/> keeps the Western ones.</summary>
+    public bool EastArabicDigits { get => eastArabicDigits; set { eastArabicDigits = value; Changed(); } }
+
+    /// <summary>Whether colour and sprite tags are read as tags.</summary>
+    public bool RichText { get => richText; set { richText = value; Changed(); } }
+
+    /// <summary>The sprites that sprite tags refer to by index.</summary>
+    public SpriteSet? SpriteSet { get => spriteSet; set { spriteSet = value; Changed(); } }
+
+    public HorizontalAlignment Alignment { get => alignment; set { alignment = value; Changed(); } }
+    public VerticalAlignment VerticalAlignment { get => verticalAlignment; set { verticalAlignment = value; Changed(); } }
+    public bool WordWrap { get => wordWrap; set { wordWrap = value; Changed(); } }
     /// <summary>Space between lines as a fraction of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.2f;
+    public float LineSpacing { get => lineSpacing; set { lineSpacing = value; Changed(); } }
+
+    private HorizontalAlignment alignment = HorizontalAlignment.Center;
+    private VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
+    private bool wordWrap = true;
+    private float lineSpacing = 1.2f;
 
     public event Action<Text>? TextChanged;
 
-    /// <summary>The lines as they are drawn at a given font size in window pixels and width.</summary>
-    public List<string> LayoutLines(IRenderer renderer, float pixelSize, float maxWidth)
+    /// <summary>The text as shown, tags removed (sprites as U+FFFC), digits converted, in logical order.</summary>
+    public string ShownText
     {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
+        get
         {
-            if (!WordWrap || renderer.MeasureText(paragraph, pixelSize).X <= maxWidth)
+            var sb = new StringBuilder();
+            foreach (var g in Glyphs) sb.Append(g.Char);
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>The size the text is drawn at, in canvas units.</summary>
+    public float CurrentFontSize
+    {
+        get
+        {
+            if (!autoSize) return fontSize;
+            var area = RectTransform.Size;
+            if (fitted is not { } f || f.Area != area) fitted = f = (area, FitFontSize(SceneObject.Engine.Renderer, area));
+            return f.Size;
+        }
+    }
+
+    /// <summary>The widest paragraph unwrapped, and the height of the lines wrapped at the current width.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var renderer = SceneObject.Engine.Renderer;
+            var size = autoSize ? fontSizeMax : fontSize;
+            var width = 0f;
+            foreach (var paragraph in Paragraphs(Glyphs)) width = MathF.Max(width, Measure(renderer, paragraph, size));
+            var wrapWidth = RectTransform.Size.X > 0 ? RectTransform.Size.X : width;
+            var lines = Layout(renderer, size, wrapWidth).Count;
+            return new Vector2(width, BlockHeight(lines, size));
+        }
+    }
+
+    /// <summary>The lines as they are drawn (visual order) at a given font size in window pixels and width.</summary>
+    public List<string> LayoutLines(IRenderer renderer, float pixelSize, float maxWidth) =>
+        Layout(renderer, pixelSize, maxWidth).Select(line => new string(line.Select(g => g.Char).ToArray())).ToList();
+
+    /// <summary>The lines as drawn in this text's rectangle, in canvas units.</summary>
+    public List<string> DisplayLines() => LayoutLines(SceneObject.Engine.Renderer, CurrentFontSize, RectTransform.Size.X);
+
+    /// <summary>The largest size from max down to min, in steps of one, whose wrapped lines fit the area.</summary>
+    public float FitFontSize(IRenderer renderer, Vector2 area)
+    {
+        var max = MathF.Max(fontSizeMin, fontSizeMax);
+        for (var size = max; size > fontSizeMin; size = size == max ? MathF.Ceiling(max) - 1 : size - 1)
+            if (Fits(renderer, size, area)) return size;
+        return fontSizeMin;
+    }
+
+    private bool Fits(IRenderer renderer, float size, Vector2 area)
+    {
+        var lines = Layout(renderer, size, area.X);
+        if (BlockHeight(lines.Count, size) > area.Y + 0.001f) return false;
+        foreach (var line in lines)
+            if (Measure(renderer, line, size) > area.X + 0.001f) return false;
+        return true;
+    }
+
+    private float BlockHeight(int lines, float size) => lines == 0 ? 0 : size * LineSpacing * (lines - 1) + size;
+
+    private List<TextGlyph> Glyphs
+    {
+        get
+        {
+            if (glyphs != null) return glyphs;
+            var parsed = TextMarkup.Parse(text, richText);
+            if (eastArabicDigits)
+                for (var i = 0; i < parsed.Count; i++) parsed[i] = parsed[i] with { Char = TextDirection.ToEastArabic(parsed[i].Char) };
+            return glyphs = parsed;
+        }
+    }
+
+    private static IEnumerable<List<TextGlyph>> Paragraphs(List<TextGlyph> all)
+    {
+        var current = new List<TextGlyph>();
+        foreach (var g in all)
+        {
+            if (g.Char == '\n' && !g.IsSprite)
+            {
+                yield return current;
+                current = new List<TextGlyph>();
+            }
+            else
+            {
+                current.Add(g);
+            }
+        }
+        yield return current;
+    }
+
+    /// <summary>Wrapped lines in visual order.</summary>
+    private List<List<TextGlyph>> Layout(IRenderer renderer, float size, float maxWidth)
+    {
+        var lines = new List<List<TextGlyph>>();
+        foreach (var paragraph in Paragraphs(Glyphs))
+        {
+            if (!WordWrap || Measure(renderer, paragraph, size) <= maxWidth)
             {
                 lines.Add(paragraph);
                 continue;
             }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
+            var line = new List<TextGlyph>();
+            foreach (var word in Words(paragraph))
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && renderer.MeasureText(candidate, pixelSize).X > maxWidth)
+                var candidate = line.Count == 0 ? word : [.. line, new TextGlyph(' ', null), .. word];
+                if (line.Count > 0 && Measure(renderer, candidate, size) > maxWidth)
                 {
                     lines.Add(line);
                     line = word;
@@ -73,35 +206,121 @@ public sealed class Text : Graphic
             }
             lines.Add(line);
         }
+        if (rightToLeft)
+            for (var i = 0; i < lines.Count; i++) lines[i] = TextDirection.VisualOrder(lines[i], static g => g.Char);
         return lines;
     }
+
+    private static IEnumerable<List<TextGlyph>> Words(List<TextGlyph> paragraph)
+    {
+        var word = new List<TextGlyph>();
+        foreach (var g in paragraph)
+        {
+            if (g.Char == ' ' && !g.IsSprite)
+            {
+                yield return word;
+                word = new List<TextGlyph>();
+            }
+            else
+            {
+                word.Add(g);
+            }
+        }
+        yield return word;
+    }
+
+    private float Measure(IRenderer renderer, List<TextGlyph> line, float size)
+    {
+        var width = 0f;
+        foreach (var (run, sprite) in Runs(line)) width += sprite != null ? SpriteWidth(sprite, size) : renderer.MeasureText(run, size).X;
+        return width;
+    }
+
+    /// <summary>Splits a line into drawable pieces: runs of one colour, and sprites on their own.</summary>
+    private IEnumerable<(string Run, Sprite? Sprite)> Runs(List<TextGlyph> line) => Pieces(line).Select(p => (p.Run, p.Sprite));
+
+    private IEnumerable<(string Run, Sprite? Sprite, Color? Color)> Pieces(List<TextGlyph> line)
+    {
+        var sb = new StringBuilder();
+        Color? color = null;
+        foreach (var g in line)
+        {
+            if (g.IsSprite)
+            {
+                if (sb.Length > 0) yield return (sb.ToString(), null, color);
+                sb.Clear();
+                // A sprite the set does not have shows nothing and takes no space.
+                if (spriteSet?.Get(g.SpriteIndex) is { } s) yield return ("", s, g.Color);
+                continue;
+            }
+            if (sb.Length > 0 && g.Color != color)
+            {
+                yield return (sb.ToString(), null, color);
+                sb.Clear();
+            }
+            color = g.Color;
+            sb.Append(g.Char);
+        }
+        if (sb.Length > 0) yield return (sb.ToString(), null, color);
+    }
+
+    private static float SpriteWidth(Sprite sprite, float size) =>
+        sprite.Region.Height > 0 ? size * sprite.Region.Width / sprite.Region.Height : size;
 
     protected internal override void Draw(UiDrawContext context)
     {
         if (text.Length == 0) return;
         var rect = ScreenRect(context.Canvas);
-        var pixelSize = fontSize * context.Canvas.ScaleFactor;
-        var lines = LayoutLines(context.Renderer, pixelSize, rect.Width);
+        var pixelSize = CurrentFontSize * context.Canvas.ScaleFactor;
+        var lines = Layout(context.Renderer, pixelSize, rect.Width);
         var lineHeight = pixelSize * LineSpacing;
-        var blockHeight = lineHeight * (lines.Count - 1) + pixelSize;
+        var blockHeight = BlockHeight(lines.Count, pixelSize);
         var y = VerticalAlignment switch
         {
             VerticalAlignment.Top => rect.Y,
             VerticalAlignment.Bottom => rect.YMax - blockHeight,
             _ => rect.Y + (rect.Height - blockHeight) / 2f,
         };
-        var color = DrawColor(context);
+        var baseColor = DrawColor(context);
         foreach (var line in lines)
         {
-            var width = context.Renderer.MeasureText(line, pixelSize).X;
+            var width = Measure(context.Renderer, line, pixelSize);
             var x = Alignment switch
             {
                 HorizontalAlignment.Left => rect.X,
                 HorizontalAlignment.Right => rect.XMax - width,
                 _ => rect.X + (rect.Width - width) / 2f,
             };
-            context.Renderer.DrawText(line, new Vector2(x, y), pixelSize, color);
+            foreach (var (run, sprite, color) in Pieces(line))
+            {
+                var c = color is { } tag ? WithAlpha(tag, baseColor) : baseColor;
+                if (sprite != null)
+                {
+                    var w = SpriteWidth(sprite, pixelSize);
+                    context.Renderer.DrawTexture(sprite.Texture, sprite.Region, new Rect(x, y, w, pixelSize), Vector2.Zero, 0,
+                        color is null ? Color.White with { A = baseColor.A } : c);
+                    x += w;
+                }
+                else
+                {
+                    context.Renderer.DrawText(run, new Vector2(x, y), pixelSize, c);
+                    x += context.Renderer.MeasureText(run, pixelSize).X;
+                }
+            }
             y += lineHeight;
         }
     }
+
+    /// <summary>A tag's colour keeps the fade of the text it sits in.</summary>
+    private static Color WithAlpha(Color tag, Color drawn) => tag with { A = (byte)(tag.A * drawn.A / 255) };
+
+    private void Changed()
+    {
+        glyphs = null;
+        fitted = null;
+        if (!IsDestroyed) SceneObject.Engine.RequestRedraw();
+    }
+
+    private static float Positive(float value) =>
+        value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A font size must be positive.");
 }

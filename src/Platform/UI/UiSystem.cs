@@ -16,7 +16,7 @@ public sealed class UiSystem
 
     private readonly Engine engine;
     private readonly List<Canvas> canvases = new();
-    private readonly List<(Graphic Graphic, Canvas Canvas)> hitBuffer = new();
+    private readonly List<(Graphic Graphic, Canvas Canvas, Rect? Clip)> hitBuffer = new();
     private readonly PointerEventData pointer = new();
     private int registrations;
     private SceneObject? pressTarget;
@@ -57,8 +57,14 @@ public sealed class UiSystem
     internal void SortCanvases() =>
         canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex));
 
+    /// <summary>Raised when a text's content changes, naming the text.</summary>
+    public event Action<Text>? TextChanged;
+
+    internal void RaiseTextChanged(Text text) => TextChanged?.Invoke(text);
+
     public void Draw(IRenderer renderer)
     {
+        RebuildLayouts();
         foreach (var canvas in canvases.ToArray())
         {
             if (!canvas.IsActiveAndEnabled) continue;
@@ -66,14 +72,37 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Brings every layout group and size fitter up to date, innermost first.</summary>
+    public void RebuildLayouts()
+    {
+        foreach (var canvas in canvases.ToArray())
+            if (canvas.IsActiveAndEnabled) LayoutRebuilder.Rebuild(canvas.SceneObject);
+    }
+
     private static void DrawTree(SceneObject obj, UiDrawContext context)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
+        RectMask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    context = context with { Alpha = group.IgnoreParentGroups ? group.Alpha : context.Alpha * group.Alpha };
+                    break;
+                case RectMask { IsActiveAndEnabled: true } m:
+                    mask = m;
+                    break;
+            }
+        }
+        if (context.Alpha <= 0f) return;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } g) g.Draw(context);
+        if (mask != null) context.Renderer.PushClip(mask.ScreenRect(context.Canvas));
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i], context);
+        if (mask != null) context.Renderer.PopClip();
     }
 
     /// <summary>The topmost graphic that the pointer can hit at a window point, or none.</summary>
@@ -81,21 +110,37 @@ public sealed class UiSystem
     {
         hitBuffer.Clear();
         foreach (var canvas in canvases)
-            if (canvas.IsActiveAndEnabled) CollectTargets(canvas.SceneObject, canvas);
+            if (canvas.IsActiveAndEnabled) CollectTargets(canvas.SceneObject, canvas, null);
         for (var i = hitBuffer.Count - 1; i >= 0; i--)
         {
-            var (g, canvas) = hitBuffer[i];
+            var (g, canvas, clip) = hitBuffer[i];
+            if (clip is { } c && !c.Contains(screenPoint)) continue;
             if (g.HitTest(screenPoint, canvas)) return g;
         }
         return null;
     }
 
-    private void CollectTargets(SceneObject obj, Canvas canvas)
+    private void CollectTargets(SceneObject obj, Canvas canvas, Rect? clip)
     {
         if (!obj.ActiveInHierarchy) return;
+        var childClip = clip;
         foreach (var c in obj.Components)
-            if (c is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) hitBuffer.Add((g, canvas));
-        foreach (var child in obj.Children) CollectTargets(child, canvas);
+        {
+            // A group that lets the pointer through hides its whole subtree from hit testing.
+            if (c is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
+            if (c is RectMask { IsActiveAndEnabled: true } mask)
+                childClip = clip is { } outer ? Intersect(outer, mask.ScreenRect(canvas)) : mask.ScreenRect(canvas);
+        }
+        foreach (var c in obj.Components)
+            if (c is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) hitBuffer.Add((g, canvas, clip));
+        foreach (var child in obj.Children) CollectTargets(child, canvas, childClip);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return Rect.FromMinMax(min, max);
     }
 
     internal void ProcessInput(InputState input)
@@ -105,6 +150,7 @@ public sealed class UiSystem
         lastPosition = position;
         var needsHit = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || delta != Vector2.Zero || pressTarget != null;
         if (!needsHit) return;
+        RebuildLayouts();
         var hit = Raycast(position)?.SceneObject;
         pointer.Position = position;
         pointer.Delta = delta;

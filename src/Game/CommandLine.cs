@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Quorvel.Game;
+
+/// <summary>The game's command-line options.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        """
+        Usage: Game [--data-dir DIR] [--smoke SECONDS [--screenshot FILE.png]]
+
+          --data-dir DIR       keep preferences and local data in DIR instead of the user data folder
+          --smoke SECONDS      run for SECONDS of real time, then exit (the window smoke test)
+          --screenshot FILE    with --smoke: save the last frame to FILE, a .png
+          -h, --help           show this help
+        """;
+
+    public string? DataDir { get; init; }
+    public double? SmokeSeconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Parses <paramref name="args"/>; on a bad command line returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
+    {
+        error = "";
+        var result = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name;
+            string? value = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+
+            if (name is "-h" or "--help")
+            {
+                result = result with { ShowHelp = true };
+                continue;
+            }
+            if (name is not ("--data-dir" or "--smoke" or "--screenshot"))
+            {
+                error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                return null;
+            }
+            if (!seen.Add(name))
+            {
+                error = $"{name} is given more than once";
+                return null;
+            }
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{name} needs a value";
+                    return null;
+                }
+                value = args[++i];
+            }
+            if (value.Length == 0)
+            {
+                error = $"{name} needs a value";
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    result = result with { DataDir = value };
+                    break;
+                case "--smoke":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ||
+                        !double.IsFinite(seconds) || seconds <= 0 || seconds > 24 * 3600)
+                    {
+                        error = $"--smoke needs a number of seconds above 0 (got '{value}')";
+                        return null;
+                    }
+                    result = result with { SmokeSeconds = seconds };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot needs a file name ending in .png (got '{value}')";
+                        return null;
+                    }
+                    result = result with { ScreenshotPath = value };
+                    break;
+            }
+        }
+
+        if (result.ScreenshotPath is not null && result.SmokeSeconds is null && !result.ShowHelp)
+        {
+            error = "--screenshot is only used with --smoke SECONDS";
+            return null;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,105 @@
+using Quorvel.Content;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Desktop;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Preferences;
+
+namespace Quorvel.Game;
+
+public static class Program
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Number Meadow";
+
+    /// <summary>The folder name under the user data folder.</summary>
+    public const string AppFolderName = "Quorvel";
+
+    /// <summary>The font the game draws its text with (a setting; see FontLocator).</summary>
+    public const string FontName = FontLocator.DefaultFontName;
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Game: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            Console.Error.WriteLine($"{Title} stopped because of an unexpected error:");
+            Console.Error.WriteLine(e.ExceptionObject);
+        };
+
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"{Title} stopped because of an error:");
+            Console.Error.WriteLine(e);
+            return 1;
+        }
+    }
+
+    private static int Run(CommandLine options)
+    {
+        using var log = new DebugLog { Echo = Console.Error };
+        var dataFolder = UserDataFolder.Resolve(AppFolderName, options.DataDir);
+        var preferences = new FilePreferenceStore(dataFolder, log);
+        // Made on the first run and kept, so the device facts find it later.
+        var installId = InstallId.LoadOrCreate(dataFolder, log);
+        // Find the font before the window opens, so a missing font is a clear message and no flash of a window.
+        var fontPath = FontLocator.ForThisSystem().Find(FontName);
+
+        using var window = new RaylibWindow(Title, 1280, 720);
+        using var renderer = new RaylibRenderer(fontPath, log);
+        using var engine = new Engine(new EngineOptions
+        {
+            Renderer = renderer,
+            Window = window,
+            Input = window,
+            Preferences = preferences,
+            Log = log,
+            DataFolder = dataFolder,
+            Device = DeviceFacts.FromSystem(installId),
+            OpenUrl = new DesktopUrlOpener(log).Open,
+        });
+        GameContent.Register(engine);
+
+        // The first scene loads while the loop runs; if it cannot be built the game stops with an error.
+        Exception? startFailure = null;
+        engine.Scenes.LoadSceneAsync(GameContent.FirstScene).ContinueWith(t =>
+        {
+            if (t.IsFaulted)
+            {
+                startFailure = t.Exception!.GetBaseException();
+                engine.App.Quit();
+            }
+        }, TaskScheduler.FromCurrentSynchronizationContext());
+
+        var runner = new DesktopRunner(window, renderer, new EngineGame(engine), new DesktopRunnerOptions
+        {
+            SmokeSeconds = options.SmokeSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        var end = runner.Run();
+        if (startFailure != null) throw new InvalidOperationException("The first scene could not be loaded.", startFailure);
+
+        if (options.SmokeSeconds is not null)
+        {
+            log.Info($"Smoke run finished ({end}): {runner.Frames} frames, {runner.Presents} presented; " +
+                $"data folder {dataFolder}, font {fontPath}.");
+        }
+        return 0;
+    }
+}

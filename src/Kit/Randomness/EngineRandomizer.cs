@@ -1,0 +1,11 @@
+using Quorvel.Platform.Random;
+
+namespace Quorvel.Kit.Core.Random;
+
+/// <summary>Draws from the engine's generator; holds no state of its own.</summary>
+public sealed class EngineRandomizer : IRandomizer
+{
+    public int Range(int maxExclusive) => EngineRandom.Current.Range(0, maxExclusive);
+
+    public int Range(int min, int maxExclusive) => EngineRandom.Current.Range(min, maxExclusive);
+}

@@ -1,0 +1,45 @@
+namespace Quorvel.Platform.Desktop;
+
+/// <summary>
+/// The codepoints baked into every font atlas: ASCII, Latin-1, Latin Extended-A, the Arabic block
+/// (with the East-Arabic digits U+0660–U+0669 and the extended Persian/Urdu digits U+06F0–U+06F9), the
+/// arithmetic signs − × ÷ and the common punctuation the game's texts use.
+/// A character outside this set is drawn as the font's '?' glyph.
+/// </summary>
+public static class FontGlyphSet
+{
+    /// <summary>Punctuation and symbols beyond the blocks: dashes, curly quotes, ellipsis, bullet, stars,
+    /// ticks and crosses, guillemets, the minus sign, the euro and the replacement character.</summary>
+    public static readonly int[] Extras =
+    [
+        0x2013, 0x2014,                 // – —
+        0x2018, 0x2019, 0x201C, 0x201D, // ‘ ’ “ ”
+        0x2022, 0x2026,                 // • …
+        0x2039, 0x203A,                 // ‹ ›
+        0x20AC,                         // €
+        0x2212,                         // − minus sign
+        0x2605, 0x2606,                 // ★ ☆
+        0x2713, 0x2714, 0x2717,         // ✓ ✔ ✗
+        0x2764,                         // ❤
+        0xFFFD,                         // replacement character
+    ];
+
+    /// <summary>The whole set, ascending and without repeats.</summary>
+    public static int[] Codepoints { get; } = Build();
+
+    private static int[] Build()
+    {
+        var set = new SortedSet<int>();
+        AddRange(set, 0x20, 0x7E);   // ASCII
+        AddRange(set, 0xA0, 0xFF);   // Latin-1 supplement: « » × ÷ and the accented letters
+        AddRange(set, 0x100, 0x17F); // Latin Extended-A
+        AddRange(set, 0x600, 0x6FF); // Arabic, with ٠–٩ (U+0660–0669) and ۰–۹ (U+06F0–06F9)
+        foreach (var c in Extras) set.Add(c);
+        return set.ToArray();
+    }
+
+    private static void AddRange(SortedSet<int> set, int first, int last)
+    {
+        for (var c = first; c <= last; c++) set.Add(c);
+    }
+}

@@ -1,0 +1,69 @@
+namespace Quorvel.Game.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_options_means_a_normal_run()
+    {
+        var options = CommandLine.Parse([], out var error);
+        Assert.NotNull(options);
+        Assert.Equal("", error);
+        Assert.Null(options.DataDir);
+        Assert.Null(options.SmokeSeconds);
+        Assert.Null(options.ScreenshotPath);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void Reads_every_option_in_both_spellings()
+    {
+        var a = CommandLine.Parse(["--data-dir", "/tmp/d", "--smoke", "3", "--screenshot", "out/shot.png"], out _);
+        var b = CommandLine.Parse(["--smoke=2.5", "--screenshot=shot.PNG", "--data-dir=rel dir"], out _);
+
+        Assert.Equal(new CommandLine { DataDir = "/tmp/d", SmokeSeconds = 3, ScreenshotPath = "out/shot.png" }, a);
+        Assert.Equal(new CommandLine { DataDir = "rel dir", SmokeSeconds = 2.5, ScreenshotPath = "shot.PNG" }, b);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help(string arg) => Assert.True(CommandLine.Parse([arg], out _)!.ShowHelp);
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--smoke", "1")]
+    [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--smoke needs a number", "--smoke", "soon")]
+    [InlineData("--smoke needs a number", "--smoke", "0")]
+    [InlineData("--smoke needs a number", "--smoke", "-2")]
+    [InlineData("--smoke needs a number", "--smoke", "NaN")]
+    [InlineData("--smoke needs a number", "--smoke", "1,5")]
+    [InlineData("--screenshot needs a file name ending in .png", "--smoke", "1", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot is only used with --smoke", "--screenshot", "shot.png")]
+    [InlineData("--smoke is given more than once", "--smoke", "1", "--smoke", "2")]
+    public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.StartsWith(message, error);
+    }
+
+    [Fact]
+    public void Bad_options_exit_with_code_2()
+    {
+        var stderr = Console.Error;
+        try
+        {
+            var captured = new StringWriter();
+            Console.SetError(captured);
+            Assert.Equal(2, Program.Main(["--nonsense"]));
+            Assert.Contains("unknown option '--nonsense'", captured.ToString());
+            Assert.Contains("Usage:", captured.ToString());
+        }
+        finally
+        {
+            Console.SetError(stderr);
+        }
+    }
+}

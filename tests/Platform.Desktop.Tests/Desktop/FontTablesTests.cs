@@ -1,0 +1,48 @@
+namespace Quorvel.Platform.Desktop.Tests.Desktop;
+
+public sealed class FontTablesTests
+{
+    [Fact]
+    public void The_glyph_set_holds_what_the_game_draws()
+    {
+        var set = FontGlyphSet.Codepoints.ToHashSet();
+        var needed = "AZaz09 +−×÷=?!.,:;'\"()«»“”‘’…•★✓ÀéñüŞşĞğİıŁł" + "٠١٢٣٤٥٦٧٨٩" + "۰۱۲۳۴۵۶۷۸۹" + "مرحبا";
+        foreach (var rune in needed.EnumerateRunes()) Assert.Contains(rune.Value, set);
+        Assert.Contains(0x2212, set);
+        Assert.Contains(0x00D7, set);
+        Assert.Contains(0x00F7, set);
+    }
+
+    [Fact]
+    public void The_glyph_set_is_ascending_without_repeats()
+    {
+        var cps = FontGlyphSet.Codepoints;
+        for (var i = 1; i < cps.Length; i++) Assert.True(cps[i] > cps[i - 1]);
+        Assert.All(cps, c => Assert.False(c < 0x20 || c is 0x7F));
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(10, 10)]
+    [InlineData(10.5f, 12)]
+    [InlineData(24, 24)]
+    [InlineData(25, 28)]
+    [InlineData(88, 96)]
+    [InlineData(128, 128)]
+    [InlineData(400, 128)]
+    [InlineData(0, 10)]
+    [InlineData(float.NaN, 10)]
+    public void Sizes_fall_into_the_bucket_at_least_as_large(float size, int bucket) =>
+        Assert.Equal(bucket, FontSizeBuckets.For(size));
+
+    [Fact]
+    public void Buckets_grow_by_at_most_a_quarter()
+    {
+        var sizes = FontSizeBuckets.Sizes;
+        for (var i = 1; i < sizes.Length; i++)
+        {
+            Assert.True(sizes[i] > sizes[i - 1]);
+            Assert.True(sizes[i] <= sizes[i - 1] * 1.25f + 0.01f, $"{sizes[i - 1]} -> {sizes[i]}");
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Platform.Tests.UI;
+
+public class DrawingTests : UiFixture
+{
+    /// <summary>Measures like the headless renderer and keeps the calls that matter here.</summary>
+    private sealed class RecordingRenderer : IRenderer
+    {
+        public readonly List<string> Calls = new();
+        public readonly List<(Rect Rect, Color Color)> Fills = new();
+
+        public void BeginFrame(Color clear) { }
+        public void EndFrame() { }
+        public void FillRect(Rect rect, Color color) => Fills.Add((rect, color));
+        public void FillGradientRect(Rect rect, Color top, Color bottom) => Fills.Add((rect, top));
+        public void FillRoundedRect(Rect rect, float radius, Color color) => Calls.Add("rounded");
+        public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) => Calls.Add("border");
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
+        public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) { }
+        public void DrawText(string text, Vector2 position, float size, Color color) => Calls.Add("text " + text);
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * HeadlessRenderer.AdvancePerSize, size);
+        public void PushClip(Rect rect) => Calls.Add($"clip {rect}");
+        public void PopClip() => Calls.Add("unclip");
+    }
+
+    private readonly RecordingRenderer renderer = new();
+
+    [Fact]
+    public void A_rounded_gradient_stays_inside_its_corners_and_runs_from_top_to_bottom_colour()
+    {
+        var image = Make("Panel", new Vector2(200, 100)).AddComponent<Image>();
+        (image.Color, image.GradientBottom, image.CornerRadius) = (Color.White, Color.Black, 20);
+
+        Harness.Engine.Ui.Draw(renderer);
+
+        var fills = renderer.Fills.OrderBy(f => f.Rect.Y).ToList();
+        Assert.Equal(100, fills.Sum(f => f.Rect.Height), 3);
+        Assert.True(fills[0].Rect.Width < 200 && fills[0].Rect.X > 540, "the top row is cut by the corners");
+        Assert.Contains(fills, f => f.Rect.Width == 200);
+        Assert.True(fills[0].Color.R > fills[^1].Color.R, "the colour darkens downwards");
+    }
+
+    [Fact]
+    public void A_scroll_view_clips_its_content_and_tag_colours_split_the_text()
+    {
+        var view = Make("View", new Vector2(400, 300));
+        view.AddComponent<ScrollView>();
+        var label = Make("Label", Vector2.Zero, new Vector2(400, 50), view).AddComponent<Text>();
+        label.Value = "a <color=#FF0000>b</color>";
+
+        Harness.Engine.Ui.Draw(renderer);
+
+        Assert.Equal(new[] { $"clip {new Rect(440, 210, 400, 300)}", "text a ", "text b", "unclip" }, renderer.Calls);
+    }
+}
