@@ -36,9 +36,24 @@ public static class WorldDrawing
         if (local.Length < 3) return;
         Span<Vector2> points = local.Length <= 128 ? stackalloc Vector2[local.Length] : new Vector2[local.Length];
         for (var i = 0; i < local.Length; i++) points[i] = Vector2.Transform(local[i], toScreen);
+        // Triangle fans are culled when wound the wrong way: keep them counter-clockwise as seen on the
+        // window (a negative area with y down), whatever mirroring the matrix did.
+        if (SignedArea(points) > 0) points.Reverse();
         if (fill.A > 0) renderer.FillPolygon(points, fill);
         if (outlineWidth <= 0 || outline.A == 0) return;
         for (var i = 0; i < points.Length; i++) renderer.DrawLine(points[i], points[(i + 1) % points.Length], outlineWidth, outline);
+    }
+
+    private static float SignedArea(ReadOnlySpan<Vector2> points)
+    {
+        var sum = 0f;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            sum += a.X * b.Y - b.X * a.Y;
+        }
+        return sum / 2f;
     }
 
     /// <summary>Points around an ellipse centred on the origin, counter-clockwise.</summary>
