@@ -17,6 +17,7 @@ public sealed class AnimationState
     private readonly List<Animation> pendingResets = new();
     private readonly Queue<(Kind Kind, TrackEntry Entry, Event? Event)> queue = new();
     private bool draining;
+    private bool poseChanged;
 
     public AnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
 
@@ -37,6 +38,17 @@ public sealed class AnimationState
 
     /// <summary>True while some track plays or waits to play something.</summary>
     public bool HasActiveTracks => tracks.Any(t => t is not null && (t.Current is not null || t.Queued.Count > 0));
+
+    /// <summary>True while time moves something: a looped or unfinished entry, or a queued one. A finished entry only holds its last pose.</summary>
+    public bool IsAnimating => tracks.Any(t => t is not null && (t.Queued.Count > 0 || t.Current is { } e && (e.Loop || !e.IsComplete)));
+
+    /// <summary>Whether entries started or ended since the last call (the pose may have jumped).</summary>
+    internal bool TakePoseChanged()
+    {
+        var changed = poseChanged;
+        poseChanged = false;
+        return changed;
+    }
 
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < tracks.Count ? tracks[trackIndex]?.Current : null;
 
@@ -155,6 +167,7 @@ public sealed class AnimationState
     {
         track.Current = entry;
         entry.HasStarted = true;
+        poseChanged = true;
         queue.Enqueue((Kind.Start, entry, null));
         if (delta is { } rest) UpdateTrack(track, rest);
     }
@@ -224,6 +237,7 @@ public sealed class AnimationState
     {
         if (entry.HasEnded) return;
         entry.HasEnded = true;
+        poseChanged = true;
         if (reset) pendingResets.Add(entry.Animation);
         queue.Enqueue((Kind.End, entry, null));
     }

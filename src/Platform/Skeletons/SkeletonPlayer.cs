@@ -14,12 +14,15 @@ internal sealed class SkeletonPlayer
     public float TimeScale { get; set; } = 1f;
     public bool UnscaledTime { get; set; }
 
+    private Engine? engine;
+
     /// <summary>
     /// Builds a fresh skeleton and state. The old state's tracks are cleared first, so whoever awaits
     /// its entries sees them end instead of waiting for ever.
     /// </summary>
-    public void Initialize(Engine engine, bool overwrite)
+    public void Initialize(Engine owner, bool overwrite)
     {
+        engine = owner;
         if (Data is not { } data)
         {
             Clear();
@@ -30,12 +33,11 @@ internal sealed class SkeletonPlayer
         var skeleton = new Skeleton(data);
         if (!string.IsNullOrEmpty(InitialSkinName)) skeleton.SetSkin(InitialSkinName);
         skeleton.SetToSetupPose();
-        var state = new AnimationState(data) { Log = engine.Log };
+        var state = new AnimationState(data) { Log = owner.Log };
         Skeleton = skeleton;
         State = state;
         if (!string.IsNullOrEmpty(InitialAnimation)) state.SetAnimation(0, InitialAnimation, InitialLoop);
         ApplyNow();
-        engine.RequestRedraw();
     }
 
     public void ApplyNow()
@@ -43,15 +45,19 @@ internal sealed class SkeletonPlayer
         if (Skeleton is not { } skeleton || State is not { } state) return;
         state.Apply(skeleton);
         skeleton.UpdateWorldTransform();
+        engine?.RequestRedraw();
     }
 
-    /// <summary>Returns whether anything may have moved.</summary>
-    public bool Update(float delta)
+    public void Update(float delta)
     {
-        if (Skeleton is null || State is not { } state || !state.HasActiveTracks) return false;
+        if (Skeleton is null || State is not { } state || !state.HasActiveTracks) return;
+        var moving = state.IsAnimating && delta * TimeScale * state.TimeScale != 0;
         state.Update(delta * TimeScale);
-        ApplyNow();
-        return delta * TimeScale * state.TimeScale != 0 || state.HasActiveTracks;
+        var changed = state.TakePoseChanged();
+        state.Apply(Skeleton);
+        Skeleton.UpdateWorldTransform();
+        // A held pose needs no new frame; anything that moved or was switched does.
+        if (moving || changed) engine?.RequestRedraw();
     }
 
     private void Clear()

@@ -26,7 +26,9 @@ public sealed class SkeletonSystem : IFrameSystem
     /// <summary>After tweens and timelines, which may set animations, and before the world.</summary>
     public int Order => 200;
 
-    public bool IsBusy => skeletons.Any(s => s.AnimationState?.HasActiveTracks == true);
+    /// <summary>Busy while time moves some skeleton; a finished, held pose or a paused one does not keep the loop awake.</summary>
+    public bool IsBusy => skeletons.Any(s =>
+        s.AnimationState is { IsAnimating: true, TimeScale: not 0 } && s.TimeScale != 0 && (s.UnscaledTime || engine.Time.TimeScale != 0));
 
     internal void Register(ISkeletonAnimation skeleton)
     {
@@ -45,17 +47,13 @@ public sealed class SkeletonSystem : IFrameSystem
     public void Tick()
     {
         var time = engine.Time;
-        var moved = false;
         foreach (var s in skeletons.ToArray())
         {
             if (!skeletons.Contains(s)) continue;
             var delta = s.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime;
-            var active = s.AnimationState?.HasActiveTracks == true;
             engine.Call(s, x => x.UpdateAnimation(delta));
-            moved |= active && delta != 0;
         }
         foreach (var f in followers.ToArray()) engine.Call(f, x => x.Follow());
-        if (moved) engine.RequestRedraw();
     }
 }
 

@@ -92,4 +92,20 @@ public class SkeletonEventWaitTests : IDisposable
         Assert.Equal(0f, entry.TrackTime);
         Assert.InRange(menuEntry.TrackTime, 0.99f, 1.05f);
     }
+
+    [Theory]
+    [InlineData("walk", true, 1f, true)]
+    [InlineData("shoot", false, 1f, false)]  // played through: it only holds its last pose
+    [InlineData("walk", true, 0f, false)]    // paused
+    public void The_skeletons_keep_the_loop_awake_only_while_time_moves_them(string animation, bool loop, float timeScale, bool busy)
+    {
+        hero.AnimationState!.SetAnimation(0, animation, loop);
+        harness.Advance(1);
+        harness.Engine.Time.TimeScale = timeScale;
+        harness.Step();
+        harness.Engine.Draw();
+        harness.Step();
+        Assert.Equal(busy, SkeletonSystem.For(harness.Engine).IsBusy);
+        Assert.Equal(busy, harness.Engine.NeedsRedraw);
+    }
 }
