@@ -29,7 +29,8 @@ public sealed class ActivationTrack : TrackAsset
                 wasActive = bound.ActiveSelf;
             }
             var active = false;
-            foreach (var input in frame.Inputs) active |= input.IsActive;
+            var inputs = frame.Inputs;
+            for (var i = 0; i < inputs.Count; i++) active |= inputs[i].IsActive;
             bound.SetActive(active);
         }
 

@@ -19,9 +19,10 @@ public sealed class AudioTrack : TrackAsset
         {
             var target = frame.IsPlaying ? frame.GetBinding<ITimelineAudioTarget>() : null;
             ClipInput? active = null;
+            var inputs = frame.Inputs;
             if (target is not null)
-                foreach (var input in frame.Inputs)
-                    if (input.IsActive && input.Clip.Asset is TimelineAudioClip) active = input;
+                for (var i = 0; i < inputs.Count; i++)
+                    if (inputs[i].IsActive && inputs[i].Clip.Asset is TimelineAudioClip) active = inputs[i];
             if (active?.Clip == playing && target == sounding) return;
             Silence();
             if (active is not { } chosen || target is null) return;

@@ -19,8 +19,9 @@ public sealed class SkeletonAnimationTrack : TrackAsset
             var target = frame.GetBinding<ITimelineAnimationTarget>();
             if (target is null) return;
             ClipInput? active = null;
-            foreach (var input in frame.Inputs)
-                if (input.IsActive && input.Clip.Asset is TimelineAnimationClip) active = input;
+            var inputs = frame.Inputs;
+            for (var i = 0; i < inputs.Count; i++)
+                if (inputs[i].IsActive && inputs[i].Clip.Asset is TimelineAnimationClip) active = inputs[i];
             if (active is not { } chosen)
             {
                 current = null;

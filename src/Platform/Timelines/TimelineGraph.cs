@@ -59,18 +59,19 @@ internal sealed class TimelineGraph
 
     public void Destroy(bool finished, double time)
     {
+        // Every clip is left before anything hears that the graph stops.
         foreach (var node in nodes)
-        {
             for (var i = 0; i < node.Clips.Length; i++)
             {
-                if (node.Behaviours[i] is not { } behaviour) continue;
-                if (node.Entered[i])
-                {
-                    var reachedEnd = finished || time >= node.Clips[i].End;
-                    Call(() => behaviour.OnClipExit(new ClipExitInfo(reachedEnd, finished)));
-                }
-                Call(behaviour.OnGraphStop);
+                if (!node.Entered[i] || node.Behaviours[i] is not { } behaviour) continue;
+                node.Entered[i] = false;
+                var info = new ClipExitInfo(finished || time >= node.Clips[i].End, finished);
+                Call(() => behaviour.OnClipExit(info));
             }
+        foreach (var node in nodes)
+        {
+            foreach (var behaviour in node.Behaviours)
+                if (behaviour is not null) Call(behaviour.OnGraphStop);
             Call(() => node.Mixer.OnGraphStop(finished));
         }
     }
@@ -114,7 +115,7 @@ internal sealed class TimelineGraph
             Track = track;
             Mixer = mixer;
             Clips = track.Clips.ToArray();
-            Behaviours = Clips.Select(c => c.Asset is { } a ? make(a.CreateBehaviour) : null).ToArray();
+            Behaviours = Clips.Select(c => c.Asset is { } a ? make(() => a.CreateBehaviour(player)) : null).ToArray();
             Entered = new bool[Clips.Length];
             PreviousEnd = new double[Clips.Length];
             NextStart = new double[Clips.Length];

@@ -11,6 +11,7 @@ namespace Quorvel.Platform.Timelines;
 public sealed class TimelinePlayer : Component
 {
     private readonly Dictionary<TrackAsset, object?> bindings = new();
+    private readonly Dictionary<string, object?> references = new(StringComparer.Ordinal);
     private TimelineAsset? asset;
     private TimelineGraph? graph;
     private double time;
@@ -75,6 +76,20 @@ public sealed class TimelinePlayer : Component
     public object? GetBinding(TrackAsset track) => bindings.GetValueOrDefault(track);
 
     public void ClearBindings() => bindings.Clear();
+
+    /// <summary>Sets a scene object that clips refer to by a key (a clip asset cannot hold scene objects itself).</summary>
+    public void SetReference(string key, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        references[key] = value;
+    }
+
+    /// <summary>The object set for a key; none when unset or destroyed.</summary>
+    public object? GetReference(string key) => references.GetValueOrDefault(key) switch
+    {
+        SceneObject { IsDestroyed: true } or Component { IsDestroyed: true } => null,
+        var value => value,
+    };
 
     /// <summary>Plays from the current time (from the start when at the end); resumes when paused.</summary>
     public void Play()

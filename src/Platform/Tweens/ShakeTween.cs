@@ -35,6 +35,7 @@ public sealed class ShakeTween : Tween
         Snapping = snapping;
         FadeOut = fadeOut;
         Ease = Ease.Linear;
+        Run();
     }
 
     public Vector2 Strength { get; }

@@ -33,7 +33,6 @@ public abstract class Tween
         };
         var engine = (KillOwner as SceneObject)?.Engine ?? (KillOwner as Component)?.SceneObject.Engine ?? Engine.Current;
         System = TweenSystem.Of(engine);
-        System.Add(this);
     }
 
     public float Duration { get; }
@@ -87,6 +86,9 @@ public abstract class Tween
         BeginIfNeeded();
         Finish();
     }
+
+    /// <summary>Hands the tween to the tween system; a derived tween calls it last in its constructor, once its arguments are checked.</summary>
+    protected void Run() => System.Add(this);
 
     /// <summary>Captures the start value(s) when the delay is over.</summary>
     protected abstract void OnBegin();

@@ -18,6 +18,7 @@ public sealed class ValueTween<T> : Tween
         this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
         this.blend = blend ?? throw new ArgumentNullException(nameof(blend));
         this.end = end;
+        Run();
     }
 
     /// <summary>The end is an offset from the start value rather than a value (needs a way to add).</summary>

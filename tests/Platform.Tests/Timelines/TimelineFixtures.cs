@@ -41,3 +41,18 @@ internal sealed class Receiver : ReceiverBase, ITimelineAnimationTarget, ITimeli
 
     protected override void Note(string call) => Calls.Add((call, Player?.Time ?? -1));
 }
+
+/// <summary>A clip whose behaviours write their lifecycle into a shared log, numbered per graph run.</summary>
+internal sealed class NoteClip(List<string> log, string name) : ClipAsset
+{
+    private int runs;
+
+    public override ClipBehaviour CreateBehaviour(TimelinePlayer player) => new Behaviour(log, $"{name}#{++runs}");
+
+    private sealed class Behaviour(List<string> log, string id) : ClipBehaviour
+    {
+        public override void OnClipEnter() => log.Add($"enter {id}");
+        public override void OnClipExit(ClipExitInfo info) => log.Add($"exit {id} end={info.ReachedEnd} finished={info.TimelineFinished}");
+        public override void OnGraphStop() => log.Add($"stop {id}");
+    }
+}

@@ -261,4 +261,26 @@ public class TimelinePlayerTests : IDisposable
         Assert.InRange(receiver.Calls[3].At, 1.5, 1.5 + Frame + 1e-6);
         Assert.Throws<ArgumentException>(() => player.SetBinding("Nobody", receiver));
     }
+
+    [Fact]
+    public void Clip_behaviours_are_fresh_per_run_and_told_how_their_clip_was_left()
+    {
+        var log = new List<string>();
+        var probe = ProbeWith(t =>
+        {
+            t.AddClip(0.2, 0.2, new NoteClip(log, "a"));
+            t.AddClip(0.6, 0.4, new NoteClip(log, "b"));
+        });
+        player.Asset!.FixedDuration = 1;
+        player.Play();
+        harness.Advance(1.1);
+        Assert.Equal(["enter a#1", "exit a#1 end=True finished=False", "enter b#1", "exit b#1 end=True finished=True", "stop a#1", "stop b#1"], log);
+
+        log.Clear();
+        player.Play();
+        harness.Advance(0.3);
+        player.Stop();
+        Assert.Equal(["enter a#2", "exit a#2 end=False finished=False", "stop a#2", "stop b#2"], log);
+        Assert.NotEmpty(probe.Frames);
+    }
 }
