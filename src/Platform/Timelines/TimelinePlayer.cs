@@ -101,6 +101,8 @@ public sealed class TimelinePlayer : Component
             return;
         }
         if (IsDestroyed || !IsActiveAndEnabled) throw new InvalidOperationException($"{this} is not active, so it cannot play.");
+        // A run held at its end is over: its clips are left and the next run starts fresh.
+        if (heldAtEnd) TearDown(finished: true);
         if (heldAtEnd || (Duration > 0 && time >= Duration)) time = 0;
         heldAtEnd = false;
         graph ??= new TimelineGraph(this, asset);
@@ -165,6 +167,8 @@ public sealed class TimelinePlayer : Component
             Finish();
             return;
         }
+        // A clock that stands still changes nothing, so the screen need not be redrawn.
+        if (delta <= 0 && !sweepIncludesStart) return;
         var wraps = 0;
         if (to >= duration)
         {

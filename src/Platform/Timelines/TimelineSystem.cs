@@ -27,8 +27,9 @@ public sealed class TimelineSystem : IFrameSystem
     {
         get
         {
+            var scaledMoves = engine.Time.TimeScale > 0;
             foreach (var p in players)
-                if (p.IsPlaying) return true;
+                if (p.IsPlaying && (scaledMoves || p.Clock == TimelineClock.Unscaled)) return true;
             return false;
         }
     }

@@ -26,7 +26,20 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>After task continuations and before timelines, so a timeline can override a tweened value.</summary>
     public int Order => 100;
 
-    public bool IsBusy => ActiveCount > 0;
+    /// <summary>
+    /// Some tween can move without new input. Game-time tweens cannot while the game is paused, so a paused
+    /// screen lets the loop rest.
+    /// </summary>
+    public bool IsBusy
+    {
+        get
+        {
+            var scaledMoves = engine.Time.TimeScale > 0;
+            foreach (var t in tweens)
+                if (t.IsActive && (scaledMoves || t.IsUnscaled)) return true;
+            return false;
+        }
+    }
 
     public int ActiveCount
     {
@@ -51,7 +64,8 @@ public sealed class TweenSystem : IFrameSystem
             var tween = tweens[i];
             if (!tween.IsActive) continue;
             tween.Advance(time.UnscaledDeltaTime, time.DeltaTime);
-            ran = true;
+            // Nothing visible changes for a tween whose clock stands still.
+            ran |= (tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime) > 0 || !tween.IsActive;
         }
         tweens.RemoveAll(static t => !t.IsActive);
         if (ran) engine.RequestRedraw();

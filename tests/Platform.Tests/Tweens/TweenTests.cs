@@ -68,8 +68,11 @@ public class TweenTests : IDisposable
     {
         var other = new SceneObject("Other");
         thing.Transform.MoveXTo(10, 1).SetEase(Ease.Linear);
-        other.Transform.MoveXTo(10, 1).SetEase(Ease.Linear).SetUnscaled();
         harness.Engine.Time.TimeScale = 0;
+        var system = harness.Engine.GetSystem<TweenSystem>()!;
+        Assert.False(system.IsBusy);
+        other.Transform.MoveXTo(10, 1).SetEase(Ease.Linear).SetUnscaled();
+        Assert.True(system.IsBusy);
         harness.Advance(0.5);
         Assert.Equal(0, thing.Transform.Position.X);
         Assert.Equal(5, other.Transform.Position.X, 1);
