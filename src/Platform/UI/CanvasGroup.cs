@@ -6,7 +6,7 @@ namespace Quorvel.Platform.UI;
 /// Fades and locks a whole subtree: its alpha multiplies into everything drawn below it, a group that is not
 /// interactable makes the controls below it inert, and one that does not block raycasts lets the pointer through.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Quorvel.Platform.Tweens.IAlphaTarget
 {
     private float alpha = 1f;
     private bool interactable = true;

@@ -1,0 +1,9 @@
+namespace Quorvel.Content.Sound;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,3 @@
+namespace Quorvel.Platform.Timelines;
+
+public enum TimelinePlayState { Stopped, Playing, Paused }
