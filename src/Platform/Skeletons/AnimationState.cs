@@ -119,6 +119,28 @@ public sealed class AnimationState
         Drain();
     }
 
+    /// <summary>
+    /// Moves a current entry to a track time, as a timeline scrubbing it does: forwards raises the events and
+    /// completions passed on the way, backwards raises nothing.
+    /// </summary>
+    public void Seek(TrackEntry entry, float trackTime)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (!float.IsFinite(trackTime) || trackTime < 0) throw new ArgumentOutOfRangeException(nameof(trackTime), "A track time must be finite and not negative.");
+        if (entry.State != this || GetCurrent(entry.TrackIndex) != entry) throw new InvalidOperationException($"{entry} is not playing on this state.");
+        if (trackTime >= entry.TrackTime)
+        {
+            Advance(entry, trackTime);
+        }
+        else
+        {
+            entry.TrackTime = trackTime;
+            entry.LastTime = trackTime;
+        }
+        poseChanged = true;
+        Drain();
+    }
+
     /// <summary>Poses the skeleton from the current entries, lowest track first.</summary>
     public void Apply(Skeleton skeleton)
     {

@@ -1,7 +1,9 @@
+using Quorvel.Platform.Timelines;
+
 namespace Quorvel.Platform.Skeletons;
 
 /// <summary>An animated skeleton in the world, moved on every frame by the skeleton system.</summary>
-public sealed class SkeletonAnimation : SkeletonRenderer, ISkeletonAnimation
+public sealed class SkeletonAnimation : SkeletonRenderer, ISkeletonAnimation, ITimelineAnimationTarget
 {
     public AnimationState? AnimationState => Player.State;
 
@@ -33,6 +35,10 @@ public sealed class SkeletonAnimation : SkeletonRenderer, ISkeletonAnimation
     public void ApplyNow() => Player.ApplyNow();
 
     void ISkeletonAnimation.UpdateAnimation(float delta) => Player.Update(delta);
+
+    void ITimelineAnimationTarget.PlayTimelineAnimation(string animationName, bool loop, double time) => Player.PlayTimeline(animationName, loop, time);
+
+    void ITimelineAnimationTarget.SetTimelineAnimationTime(double time) => Player.SeekTimeline(time);
 
     protected override void OnEnable() => SkeletonSystem.For(SceneObject.Engine).Register(this);
 

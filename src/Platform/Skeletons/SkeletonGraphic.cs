@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Timelines;
 using Quorvel.Platform.UI;
 
 namespace Quorvel.Platform.Skeletons;
@@ -7,7 +8,7 @@ namespace Quorvel.Platform.Skeletons;
 /// An animated skeleton drawn on a canvas, its origin at the rectangle's pivot, <see cref="Scale"/> canvas
 /// units per skeleton unit. Built like <see cref="SkeletonRenderer"/>; moved on every frame by the skeleton system.
 /// </summary>
-public sealed class SkeletonGraphic : Graphic, ISkeletonAnimation
+public sealed class SkeletonGraphic : Graphic, ISkeletonAnimation, ITimelineAnimationTarget
 {
     private readonly SkeletonPlayer player = new();
     private float scale = 100f;
@@ -77,6 +78,10 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonAnimation
     public void ApplyNow() => player.ApplyNow();
 
     void ISkeletonAnimation.UpdateAnimation(float delta) => player.Update(delta);
+
+    void ITimelineAnimationTarget.PlayTimelineAnimation(string animationName, bool loop, double time) => player.PlayTimeline(animationName, loop, time);
+
+    void ITimelineAnimationTarget.SetTimelineAnimationTime(double time) => player.SeekTimeline(time);
 
     /// <summary>Skeleton space to canvas space.</summary>
     public Matrix3x2 SkeletonToCanvas => Matrix3x2.CreateScale(scale) * RectTransform.LocalToWorld;

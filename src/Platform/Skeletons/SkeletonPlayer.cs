@@ -60,6 +60,26 @@ internal sealed class SkeletonPlayer
         if (moving || changed) engine?.RequestRedraw();
     }
 
+    private TrackEntry? timelineEntry;
+
+    /// <summary>A timeline clip took the skeleton: play on track 0 held at the clip's time, which only the timeline moves.</summary>
+    public void PlayTimeline(string animationName, bool loop, double time)
+    {
+        if (State is not { } state) return;
+        var entry = state.SetAnimation(0, animationName, loop);
+        entry.TimeScale = 0;
+        timelineEntry = entry;
+        SeekTimeline(time);
+    }
+
+    /// <summary>Moves the timeline's entry on while it still plays; once game code replaced it, the timeline lets go.</summary>
+    public void SeekTimeline(double time)
+    {
+        if (State is not { } state || timelineEntry is not { } entry || state.GetCurrent(0) != entry) return;
+        state.Seek(entry, (float)Math.Max(0, time));
+        ApplyNow();
+    }
+
     private void Clear()
     {
         var old = State;
