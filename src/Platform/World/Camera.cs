@@ -127,7 +127,6 @@ public sealed class Camera : Component
 
     private void Redraw()
     {
-        if (owner() is { } o) o.Engine.RequestRedraw();
-        SceneObject? owner() => IsDestroyed ? null : SceneObject;
+        if (!IsDestroyed) SceneObject.Engine.RequestRedraw();
     }
 }
