@@ -19,7 +19,11 @@ public static class ArithmeticOperationModeExtensions
     private const int MinAdditiveUpperLimit = 2;
     private const int MinMultiplicativeUpperLimit = 1;
 
-    public static ArithmeticProblem GenerateNewProblem(this ArithmeticOperationMode mode, CustomMode customMode)
+    /// <summary>
+    /// A new random problem for <paramref name="mode"/>; <paramref name="customMode"/> is needed only when
+    /// multiplication or division uses the custom operand sets.
+    /// </summary>
+    public static ArithmeticProblem GenerateNewProblem(this ArithmeticOperationMode mode, CustomMode? customMode)
     {
         ArgumentNullException.ThrowIfNull(mode);
         return mode.Operation switch
@@ -140,7 +144,7 @@ public static class ArithmeticOperationModeExtensions
         return mode.UpperLimit;
     }
 
-    private static CustomMode RequireCustomMode(CustomMode customMode)
+    private static CustomMode RequireCustomMode(CustomMode? customMode)
     {
         ArgumentNullException.ThrowIfNull(customMode);
         return customMode;

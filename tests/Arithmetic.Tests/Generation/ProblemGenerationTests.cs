@@ -253,7 +253,7 @@ public class ProblemGenerationTests
         using var seeded = new SeededRandom();
         var mode = new ArithmeticOperationMode(operation, -1);
 
-        Assert.Throws<ArgumentNullException>(() => mode.GenerateNewProblem(null!));
+        Assert.Throws<ArgumentNullException>(() => mode.GenerateNewProblem(null));
         Assert.Throws<ArgumentNullException>(() => mode.GenerateNewProblem(new CustomMode(null!, null!)));
     }
 
@@ -262,7 +262,7 @@ public class ProblemGenerationTests
     {
         using var seeded = new SeededRandom();
 
-        var problem = new ArithmeticOperationMode(ArithmeticOperation.Multiplication, 10).GenerateNewProblem(null!);
+        var problem = new ArithmeticOperationMode(ArithmeticOperation.Multiplication, 10).GenerateNewProblem(null);
 
         Assert.Equal(10, problem.OptionUpperLimit);
     }
