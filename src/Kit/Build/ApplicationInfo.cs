@@ -1,0 +1,3 @@
+namespace Quorvel.Kit.Core;
+
+public sealed record ApplicationInfo(ApplicationName ApplicationName, ApplicationInstallId InstallId);
