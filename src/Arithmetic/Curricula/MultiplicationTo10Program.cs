@@ -39,7 +39,7 @@ public static class MultiplicationTo10Program
             .Teach(builder.ProductsBothOrders(baseFactor, Between(8, 10)), Hints(builder, baseFactor, hintsLarge), count: 2)
             .Teach(builder.ProductsBothOrders(baseFactor, Between(1, 10)), count: 3);
 
-    /// <summary>The tips for the multipliers written first, the products the child has not met in that order yet.</summary>
+    /// <summary>Tips for the products with <paramref name="multipliers"/> written before the base factor; none without multipliers.</summary>
     public static IEnumerable<ArithmeticProblem>? Hints(LearningProgramBuilder builder, int baseFactor, IEnumerable<int>? multipliers) =>
         multipliers is null ? null : builder.ProductsReverse(baseFactor, multipliers);
 }

@@ -64,6 +64,7 @@ public static class MultiplicationTo12Program
             .Teach(builder.ProductsBothOrders(baseFactor, Between(9, 12)), Tips(builder, baseFactor, large), count: 2)
             .Teach(builder.ProductsBothOrders(baseFactor, Between(1, 12)), count: 3);
 
+    /// <summary>Tips for the group's products: multipliers before the base factor, or both orders.</summary>
     public static IEnumerable<ArithmeticProblem>? Tips(LearningProgramBuilder builder, int baseFactor, TipGroup group)
     {
         if (group.Multipliers is null || group.Multipliers.Count == 0) return null;
