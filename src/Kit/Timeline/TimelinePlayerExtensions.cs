@@ -28,7 +28,9 @@ public static class TimelinePlayerExtensions
         timeline.Stopped += OnStopped;
         try
         {
-            await completion.Task.WaitAsync(cancellationToken);
+            // Cancelled through the source itself, so the wait resumes on the main thread in the same frame.
+            await using (cancellationToken.Register(() => completion.TrySetCanceled(cancellationToken)))
+                await completion.Task;
         }
         finally
         {
