@@ -1,5 +1,7 @@
 using Quorvel.Content;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Desktop.Audio;
 using Quorvel.Platform.Desktop;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
@@ -63,6 +65,9 @@ public static class Program
 
         using var window = new RaylibWindow(Title, 1280, 720);
         using var renderer = new RaylibRenderer(fontPath, log);
+        // Sound when the machine has an output; otherwise the silent device keeps the game working.
+        // Made before the engine so it outlives every audio source.
+        using var audio = RaylibAudioDevice.TryCreate(out var device, log.Warning) ? device : null;
         using var engine = new Engine(new EngineOptions
         {
             Renderer = renderer,
@@ -75,6 +80,7 @@ public static class Program
             OpenUrl = new DesktopUrlOpener(log).Open,
         });
         GameContent.Register(engine);
+        if (audio != null) AudioSystem.Of(engine).UseDevice(audio);
 
         // The first scene loads while the loop runs; if it cannot be built the game stops with an error.
         Exception? startFailure = null;

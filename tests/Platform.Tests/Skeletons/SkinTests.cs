@@ -1,0 +1,58 @@
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Skeletons;
+
+namespace Quorvel.Platform.Tests.Skeletons;
+
+public class SkinTests
+{
+    private static readonly Color Red = Color.FromHex("#FF0000");
+    private static readonly Color Blue = Color.FromHex("#0000FF");
+
+    [Fact]
+    public void A_composed_skin_shows_each_part_and_later_skins_win_on_the_same_slot_and_name()
+    {
+        var data = TestSkeletons.Hero();
+        TestSkeletons.AddHatSkin(data, "hat-red", Red);
+        TestSkeletons.AddHatSkin(data, "hat-blue", Blue);
+        var sword = data.AddSkin("sword");
+        sword.SetAttachment(data.FindSlot("weapon")!, ShapeAttachment.Polygon("sword", new(0, 0), new(1, 0), new(1, 0.1f)), "weapon");
+
+        var composed = new Skin("player-active");
+        composed.AddSkin(data.FindSkin("hat-red")!);
+        composed.AddSkin(sword);
+        composed.AddSkin(data.FindSkin("hat-blue")!);
+        var skeleton = new Skeleton(data);
+        skeleton.SetSkin(composed);
+        skeleton.SetSlotsToSetupPose();
+
+        Assert.Equal("hat-blue", skeleton.FindSlot("hat")!.Attachment!.Name);
+        Assert.Equal(Blue, skeleton.FindSlot("hat")!.Attachment!.Color);
+        Assert.Equal("sword", skeleton.FindSlot("weapon")!.Attachment!.Name);
+        Assert.Equal("body", skeleton.FindSlot("body")!.Attachment!.Name); // from the default skin
+        Assert.Equal(2, composed.Count);
+        Assert.Equal(1, data.FindSkin("hat-red")!.Count);                  // the parts are left as they were
+    }
+
+    [Fact]
+    public void Without_a_skin_a_slot_shows_the_default_skin_or_nothing()
+    {
+        var data = TestSkeletons.Hero();
+        var skeleton = new Skeleton(data);
+        Assert.Null(skeleton.FindSlot("hat")!.Attachment);
+        Assert.Equal("weapon", skeleton.FindSlot("weapon")!.Attachment!.Name);
+    }
+
+    [Fact]
+    public void Unknown_skins_and_attachments_are_refused_and_keep_what_was_shown()
+    {
+        var data = TestSkeletons.Hero();
+        TestSkeletons.AddHatSkin(data, "hat-red", Red);
+        var skeleton = new Skeleton(data);
+        skeleton.SetSkin("hat-red");
+        Assert.Throws<ArgumentException>(() => skeleton.SetSkin("hat-gold"));
+        Assert.Throws<ArgumentException>(() => skeleton.SetAttachment("hat", "crown"));
+        Assert.Throws<ArgumentException>(() => data.AddSkin("hat-red"));
+        Assert.Equal("hat-red", skeleton.Skin!.Name);
+        Assert.Equal("hat-red", skeleton.FindSlot("hat")!.Attachment!.Name);
+    }
+}
