@@ -2,7 +2,9 @@ using System.Numerics;
 using Quorvel.Kit.Core;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Testing;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.UI;
+using Quorvel.Platform.World;
 
 namespace Quorvel.Kit.Tests.SceneObjects;
 
@@ -72,5 +74,19 @@ public sealed class SceneObjectExtensionsTests : IDisposable
         child.Transform.SetLocalPositionY(4);
         Assert.Equal(new Vector3(-7, 4, 0), child.Transform.LocalPosition);
         Assert.Equal(new Vector3(1, 2, 9), new Vector3(1, 2, 3).SetPositionZ(9));
+    }
+
+    [Fact]
+    public void The_corners_of_a_sprite_are_its_bounds_in_world_space()
+    {
+        var renderer = new SceneObject("Cloud").AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite(new Texture2D(200, 100)); // 2 x 1 units, centred
+
+        var corners = renderer.GetCorners();
+        Assert.Equal(new SpriteConrners(new Vector3(1, 0.5f, 0), new Vector3(-1, 0.5f, 0), new Vector3(-1, -0.5f, 0), new Vector3(1, -0.5f, 0)), corners);
+        Assert.StartsWith("SpriteConrners { TopRight = ", corners.ToString(), StringComparison.Ordinal);
+
+        renderer.Transform.LocalPosition = new Vector3(3, 0, 0);
+        Assert.Equal(new Vector3(2, -0.5f, 0), renderer.GetCorners().BottomLeft);
     }
 }
