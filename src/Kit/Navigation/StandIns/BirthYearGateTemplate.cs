@@ -42,7 +42,7 @@ public sealed class BirthYearGateTemplate : ObjectTemplate
             digits[i] = StandInUi.Button(panel, $"Digit{i}", i.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 new Vector2(66, 76), new Vector2(-351 + column * 78, 0), new Color(90, 140, 220));
         }
-        var delete = StandInUi.Button(panel, "DeleteButton", "⌫ Delete", new Vector2(220, 70), new Vector2(-250, -120), new Color(150, 150, 170));
+        var delete = StandInUi.Button(panel, "DeleteButton", "Delete", new Vector2(220, 70), new Vector2(-250, -120), new Color(150, 150, 170));
         var ok = StandInUi.Button(panel, "OkButton", "OK", new Vector2(220, 70), new Vector2(0, -120), new Color(90, 180, 90));
         var close = StandInUi.Button(panel, "CloseButton", "Close", new Vector2(220, 70), new Vector2(250, -120), new Color(220, 100, 90));
 

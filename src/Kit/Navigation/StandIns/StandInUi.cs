@@ -37,6 +37,8 @@ internal static class StandInUi
     {
         var obj = Panel(parent, name, color, size, position, cornerRadius: 18);
         var button = obj.AddComponent<Button>();
+        // Set here so that a look changed before the button wakes is already drawn.
+        button.TargetGraphic = obj.GetComponent<Image>();
         Label(obj, "Caption", caption, size.Y * 0.45f, Vector2.Zero, Color.White, size.X).SceneObject.RectTransform.StretchToParent();
         return button;
     }
