@@ -1,3 +1,4 @@
+using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
 using Quorvel.Platform.Core;
 
@@ -13,5 +14,6 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Assets.RegisterScene(new WelcomeScene());
+        NavigationContent.Register(engine.Assets);
     }
 }

@@ -17,10 +17,10 @@ public sealed class CommandLineTests
     [Fact]
     public void Reads_every_option_in_both_spellings()
     {
-        var a = CommandLine.Parse(["--data-dir", "/tmp/d", "--smoke", "3", "--screenshot", "out/shot.png"], out _);
+        var a = CommandLine.Parse(["--data-dir", "saves/d", "--smoke", "3", "--screenshot", "out/shot.png"], out _);
         var b = CommandLine.Parse(["--smoke=2.5", "--screenshot=shot.PNG", "--data-dir=rel dir"], out _);
 
-        Assert.Equal(new CommandLine { DataDir = "/tmp/d", SmokeSeconds = 3, ScreenshotPath = "out/shot.png" }, a);
+        Assert.Equal(new CommandLine { DataDir = "saves/d", SmokeSeconds = 3, ScreenshotPath = "out/shot.png" }, a);
         Assert.Equal(new CommandLine { DataDir = "rel dir", SmokeSeconds = 2.5, ScreenshotPath = "shot.PNG" }, b);
     }
 

@@ -48,6 +48,7 @@ public sealed class Engine : IDisposable
         EngineRandom.Current = Random;
         Renderer = options.Renderer;
         Window = options.Window;
+        Screen = new Screen(Window);
         inputSource = options.Input;
         Preferences = options.Preferences;
         Device = options.Device;
@@ -76,6 +77,7 @@ public sealed class Engine : IDisposable
     public EngineRandom Random { get; }
     public IRenderer Renderer { get; }
     public IWindowHost Window { get; }
+    public Screen Screen { get; }
     public DeviceFacts Device { get; }
     public AppState App { get; }
 

@@ -38,7 +38,12 @@ public abstract class Selectable : Component
     /// <summary>Interactable and not locked by a canvas group above.</summary>
     public bool IsInteractable() => interactable && !IsDestroyed && CanvasGroup.AllowsInteraction(SceneObject);
 
-    protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake()
+    {
+        TargetGraphic ??= GetComponent<Graphic>();
+        // A control made non-interactable before it woke shows that from its first frame.
+        ApplyLook();
+    }
 
     protected void SetPressed(bool value)
     {

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quorvel.Content.Settings;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Platform.Diagnostics;
@@ -8,12 +7,12 @@ namespace Quorvel.Content.Tests.Settings;
 
 public sealed class PreferencesEncryptionSettingsTests : IDisposable
 {
-    private readonly string file = Path.Combine(Path.GetTempPath(), $"prefs-{Guid.NewGuid():N}.json");
+    private readonly string folder = Directory.CreateTempSubdirectory("prefs-").FullName;
     private readonly DebugLog log = new();
 
     public void Dispose()
     {
-        File.Delete(file);
+        Directory.Delete(folder, recursive: true);
         log.Dispose();
     }
 
@@ -34,13 +33,12 @@ public sealed class PreferencesEncryptionSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Encrypted_values_read_back_after_a_restart_from_the_stored_bytes()
+    public void Encrypted_values_read_back_after_a_restart_from_the_preferences_file()
     {
         WriteFirstRun();
 
-        // A new run: the key is read again, the store comes back from the file's bytes.
-        var entries = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file))!;
-        var restarted = new PreferencesProvider(new MemoryPreferenceStore(entries), PreferencesEncryptionSettings.Load().CreateEncryption(), log);
+        // A new run: the key is read again and the store is loaded from its file in the data folder.
+        var restarted = new PreferencesProvider(new FilePreferenceStore(folder, log), PreferencesEncryptionSettings.Load().CreateEncryption(), log);
 
         Assert.Equal(250, restarted.Encrypted.Get("profile-1.App.State.MoneySystem", 0));
         Assert.True(restarted.Encrypted.Get("App.Audio.MusicIsOn", false));
@@ -52,7 +50,7 @@ public sealed class PreferencesEncryptionSettingsTests : IDisposable
 
     private void WriteFirstRun()
     {
-        var store = new MemoryPreferenceStore();
+        var store = new FilePreferenceStore(folder, log);
         var first = new PreferencesProvider(store, PreferencesEncryptionSettings.Load().CreateEncryption(), log);
         first.Encrypted.Set("profile-1.App.State.MoneySystem", 250);
         first.Encrypted.Set("App.Audio.MusicIsOn", true);
@@ -60,7 +58,6 @@ public sealed class PreferencesEncryptionSettingsTests : IDisposable
         first.Encrypted.SetEncryptedString("App.SelectedLocaleCode", "ar");
         first.Encrypted.Save();
 
-        File.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(store.Keys.ToDictionary(k => k, k => store.GetString(k))));
         Assert.All(store.Keys, key => Assert.StartsWith("ENC-", key));
     }
 }

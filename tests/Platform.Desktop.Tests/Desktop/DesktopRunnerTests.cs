@@ -227,12 +227,12 @@ public sealed class DesktopRunnerTests
     [Fact]
     public void A_smoke_run_never_waits_runs_its_time_and_saves_the_last_frame()
     {
-        var runner = Runner(new DesktopRunnerOptions { SmokeSeconds = 2, ScreenshotPath = "/tmp/shot.png" });
+        var runner = Runner(new DesktopRunnerOptions { SmokeSeconds = 2, ScreenshotPath = "shots/shot.png" });
         Assert.Equal(RunEnd.SmokeFinished, runner.Run());
 
         Assert.Equal(0, runner.Waits);
         Assert.Equal(2, runner.Presents); // the first frame and the forced last one
-        Assert.Equal(["/tmp/shot.png"], renderer.Taken);
+        Assert.Equal(["shots/shot.png"], renderer.Taken);
         Assert.InRange(time.Now, 2.0, 2.0 + 2 / 60.0);
         Assert.InRange(game.FramesRun, 119, 122);
         Assert.Equal("quit", game.Calls[^1]);
@@ -242,7 +242,7 @@ public sealed class DesktopRunnerTests
     public void A_smoke_run_whose_game_draws_nothing_fails()
     {
         game.Draws = false;
-        var runner = Runner(new DesktopRunnerOptions { SmokeSeconds = 0.1, ScreenshotPath = "/tmp/shot.png" });
+        var runner = Runner(new DesktopRunnerOptions { SmokeSeconds = 0.1, ScreenshotPath = "shots/shot.png" });
         Assert.Throws<InvalidOperationException>(() => runner.Run());
         Assert.DoesNotContain("quit", game.Calls);
     }

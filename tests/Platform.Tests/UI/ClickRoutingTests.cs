@@ -60,6 +60,19 @@ public class ClickRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_button_made_non_interactable_before_it_woke_looks_disabled_at_once()
+    {
+        var obj = SceneObject.CreateUi("Later");
+        obj.SetActive(false);
+        obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>();
+        button.Interactable = false;
+        obj.SetParent(canvas);
+        obj.SetActive(true);
+        Assert.Equal(button.DisabledTint, obj.GetComponent<Image>()!.Tint);
+    }
+
+    [Fact]
     public void A_click_needs_press_and_release_on_the_same_button()
     {
         var left = MakeButton("Left", new Vector2(-300, 0));

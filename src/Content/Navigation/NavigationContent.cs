@@ -1,0 +1,34 @@
+using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.StandIns;
+using Quorvel.Platform.Assets;
+
+namespace Quorvel.Content.Navigation;
+
+/// <summary>
+/// The navigation's settings asset, its loading scene and, until the game's own ones exist, the simple
+/// loading overlay and birth-year gate, all under the references the settings file names.
+/// </summary>
+public static class NavigationContent
+{
+    private const string ResourceName = "Quorvel.Content.Navigation.navigation-settings.json";
+
+    public static void Register(AssetCatalogue catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        var settings = LoadSettings();
+        catalogue.RegisterJson<NavigationSettings>(NavigationSettings.AssetAddress, ReadSettingsJson);
+        var loadingScene = settings.LoadingProgressScene ?? throw new InvalidOperationException($"'{ResourceName}' names no loading scene.");
+        catalogue.RegisterScene(new LoadingScene(), loadingScene.AssetGuid);
+        NavigationStandIns.Register(catalogue, settings);
+    }
+
+    public static NavigationSettings LoadSettings() => SettingsJson.Deserialize<NavigationSettings>(ReadSettingsJson(), ResourceName);
+
+    private static string ReadSettingsJson()
+    {
+        using var stream = typeof(NavigationContent).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"The settings file '{ResourceName}' is missing from the content.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,6 @@
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Audio;
+
+namespace Quorvel.Kit.AssetLoading;
+
+public class AudioClipAssetReference(string guid) : AssetReferenceT<AudioClip>(guid);

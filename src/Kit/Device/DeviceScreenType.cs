@@ -1,0 +1,7 @@
+namespace Quorvel.Kit.Core;
+
+public enum DeviceScreenType
+{
+    Phone = 0,
+    Tablet = 1,
+}

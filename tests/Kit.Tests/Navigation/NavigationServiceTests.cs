@@ -1,0 +1,141 @@
+using System.Globalization;
+using Quorvel.Kit.Core;
+using Quorvel.Kit.Tests.Support;
+using R3;
+
+namespace Quorvel.Kit.Tests.Navigation;
+
+[Collection(ProcessWideStatics.Name)]
+public sealed class NavigationServiceTests : IDisposable
+{
+    private readonly NavigationWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Going_to_the_reference_object_on_top_does_nothing_but_an_equal_other_one_loads_again()
+    {
+        var a = NavigationWorld.Ref("A");
+        world.Run(() => world.Service.GoTo(a, null, true));
+        world.Service.PreviousSceneName = "marker";
+        var shows = world.Overlay.Shows;
+
+        world.Run(() => world.Service.GoTo(a, null, true));
+        Assert.Equal(["A"], world.Screens);
+        Assert.Equal(shows, world.Overlay.Shows);
+        Assert.Equal("marker", world.Service.PreviousSceneName);
+
+        world.Run(() => world.Service.GoTo(NavigationWorld.Ref("A"), null, true));
+        Assert.Equal(["A", "A"], world.Screens);
+        Assert.Equal("A", world.Service.PreviousSceneName);
+    }
+
+    // The minimal time runs from the moment the loading scene is up, while the target loads.
+    [Theory]
+    [InlineData("A", 1.0)] // loads at once: held until the minimal time is over
+    [InlineData("Slow", 2.5)] // loads longer: shown as soon as it is built
+    public void A_target_is_activated_after_the_minimal_time_or_once_it_is_built_whichever_is_later(string target, double expectedWait)
+    {
+        world.GoTo(target);
+
+        double At(string prefix) => double.Parse(world.Events.Single(e => e.StartsWith(prefix, StringComparison.Ordinal)).Split(' ')[2], CultureInfo.InvariantCulture);
+        var loadingUp = At("up Loading");
+        var targetUp = At($"up {target}");
+        var frame = world.Harness.FrameSeconds;
+        Assert.InRange(targetUp - loadingUp, expectedWait, expectedWait + 3 * frame);
+        Assert.False(world.Service.IsLoadingScene.CurrentValue);
+        Assert.False(world.Overlay.IsShown); // hidden by the target's entry point
+    }
+
+    [Fact]
+    public void The_overlay_and_the_loading_flag_stay_up_until_the_target_is_activated_and_ready()
+    {
+        var flags = new List<bool>();
+        using var subscription = world.Service.IsLoadingScene.Subscribe(flags.Add);
+        var navigation = world.Harness.Start(() => world.Service.GoTo(NavigationWorld.Ref("A"), null, true));
+        world.Harness.Advance(0.5);
+        Assert.True(world.Overlay.IsShown);
+        Assert.True(world.Service.IsLoadingScene.CurrentValue);
+        world.Harness.RunUntil(() => navigation.IsCompleted);
+        world.Harness.Step(2);
+        Assert.Equal([false, true, false], flags);
+        Assert.False(world.Overlay.IsShown);
+    }
+
+    [Fact]
+    public void Going_back_walks_down_the_stack_of_root_screens_and_fails_untouched_at_the_bottom()
+    {
+        world.GoTo("A", "B", "C");
+
+        world.Run(world.Service.GoBack);
+        Assert.Equal("B", world.ActiveScene);
+        world.Run(world.Service.GoBack);
+        Assert.Equal("A", world.ActiveScene);
+
+        var shows = world.Overlay.Shows;
+        Assert.Throws<InvalidOperationException>(() => world.Run(world.Service.GoBack));
+        Assert.Equal(shows, world.Overlay.Shows);
+        world.Run(world.Service.ReloadCurrentScene); // A is still on the stack
+        Assert.Equal(["A", "B", "C", "B", "A", "A"], world.Screens);
+    }
+
+    [Fact]
+    public void Going_back_skips_screens_that_were_not_opened_as_roots()
+    {
+        world.GoTo("A");
+        world.Run(() => world.Service.GoTo(NavigationWorld.Ref("B"), null, false));
+        world.GoTo("C");
+
+        world.Run(world.Service.GoBack);
+
+        Assert.Equal("A", world.ActiveScene);
+        Assert.Throws<InvalidOperationException>(() => world.Run(world.Service.GoBack));
+    }
+
+    [Fact]
+    public void Reloading_loads_the_top_screen_again_and_keeps_the_stack()
+    {
+        world.GoTo("A", "B");
+
+        world.Run(world.Service.ReloadCurrentScene);
+        world.Run(world.Service.GoBack);
+
+        Assert.Equal(["A", "B", "B", "A"], world.Screens);
+    }
+
+    [Fact]
+    public void Reloading_with_nothing_loaded_fails_before_the_overlay_goes_up()
+    {
+        Assert.Throws<InvalidOperationException>(() => world.Run(world.Service.ReloadCurrentScene));
+        Assert.Equal(0, world.Overlay.Shows);
+    }
+
+    // A child must never be left behind an overlay that never goes.
+    [Theory]
+    [InlineData("Missing", true)] // not in the catalogue
+    [InlineData("Broken", true)] // its build throws
+    [InlineData("BadStart", false)] // comes up, but its start-up throws
+    public void A_failed_navigation_takes_the_overlay_down_clears_the_flag_and_is_reported(string target, bool reachesCaller)
+    {
+        world.GoTo("A");
+
+        var failure = Record.Exception(() => world.Run(() => world.Service.GoTo(NavigationWorld.Ref(target), null, true)));
+        world.Harness.Step(3);
+
+        Assert.Equal(reachesCaller, failure != null);
+        Assert.False(world.Overlay.IsShown);
+        Assert.False(world.Service.IsLoadingScene.CurrentValue);
+        Assert.Contains(world.Harness.Errors, e => e.Message.StartsWith("Navigation failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_screen_that_never_came_up_is_not_left_on_the_stack()
+    {
+        world.GoTo("A", "B");
+        Assert.ThrowsAny<Exception>(() => world.Run(() => world.Service.GoTo(NavigationWorld.Ref("Broken"), null, true)));
+
+        world.Run(world.Service.GoBack);
+
+        Assert.Equal("A", world.ActiveScene);
+    }
+}
