@@ -1,4 +1,7 @@
+using Quorvel.Content.Art;
+using Quorvel.Content.Characters;
 using Quorvel.Content.Scenes;
+using Quorvel.Content.Sound;
 using Quorvel.Platform.Core;
 
 namespace Quorvel.Content;
@@ -7,11 +10,16 @@ namespace Quorvel.Content;
 public static class GameContent
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = WelcomeScene.SceneName;
+    public const string FirstScene = GalleryScene.SceneName;
 
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Assets.RegisterScene(new WelcomeScene());
+        var assets = engine.Assets;
+        ArtLibrary.Register(assets);
+        GameSounds.Register(assets);
+        assets.Register(GameMixer.Address, _ => Task.FromResult(GameMixer.Create()));
+        CharacterSkeletons.Register(assets);
+        assets.RegisterScene(new GalleryScene());
     }
 }
