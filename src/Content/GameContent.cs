@@ -1,4 +1,6 @@
 using Quorvel.Content.Scenes;
+using Quorvel.Content.Settings;
+using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Platform.Core;
 
 namespace Quorvel.Content;
@@ -13,5 +15,6 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Assets.RegisterScene(new WelcomeScene());
+        engine.Assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
     }
 }
