@@ -9,7 +9,7 @@ using Microsoft.Extensions.Logging;
 namespace Quorvel.Services.Tests.Support;
 
 /// <summary>A real HTTP server on 127.0.0.1 that records every request and answers with the status the test chooses.</summary>
-public sealed class RecordingServer : IAsyncDisposable
+public sealed class RecordingServer : IDisposable
 {
     private readonly WebApplication app;
     private readonly ConcurrentQueue<RecordedRequest> requests = new();
@@ -25,7 +25,10 @@ public sealed class RecordingServer : IAsyncDisposable
 
     public string BaseUrl { get; private set; } = "";
 
-    public static async Task<RecordingServer> StartAsync()
+    /// <summary>Starts off the engine's thread context, so a test that holds an engine does not wait on itself.</summary>
+    public static RecordingServer Start() => Task.Run(StartAsync).GetAwaiter().GetResult();
+
+    private static async Task<RecordingServer> StartAsync()
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -59,9 +62,9 @@ public sealed class RecordingServer : IAsyncDisposable
         await context.Response.WriteAsync("answer " + index);
     }
 
-    public async ValueTask DisposeAsync()
+    public void Dispose() => Task.Run(async () =>
     {
         await app.StopAsync();
         await app.DisposeAsync();
-    }
+    }).GetAwaiter().GetResult();
 }
