@@ -23,7 +23,7 @@ public static class GameContent
         GameSounds.Register(assets);
         assets.Register(GameMixer.Address, _ => Task.FromResult(GameMixer.Create()));
         CharacterSkeletons.Register(assets);
-        assets.RegisterScene(new GalleryScene());
+        ShowcaseScenes.Register(assets);
         NavigationContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
     }

@@ -4,6 +4,7 @@ using Quorvel.Content.Characters;
 using Quorvel.Content.Scenes.Gallery;
 using Quorvel.Content.Sound;
 using Quorvel.Content.Timelines;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
@@ -38,6 +39,7 @@ public sealed class GalleryScene : SceneDefinition
     public override async Task BuildAsync(Scene scene, CancellationToken cancellationToken)
     {
         var root = scene.CreateObject("Gallery");
+        root.AddComponent<DefaultSceneEntryPoint>();
         var resources = root.AddComponent<SceneResources>();
         var koala = await resources.Load<SkeletonData>(CharacterSkeletons.Koala, cancellationToken);
         var slime = await resources.Load<SkeletonData>(CharacterSkeletons.Slime, cancellationToken);
@@ -60,6 +62,10 @@ public sealed class GalleryScene : SceneDefinition
         var canvas = scene.CreateUiObject("Canvas");
         canvas.AddComponent<Canvas>().ReferenceResolution = ReferenceResolution;
         BuildTitle(canvas);
+        var garden = Button(canvas, "GardenButton", "Garden ▸", new Vector2(190, 64), Mint, resources, 30);
+        Anchor(garden.SceneObject, Vector2.One, new Vector2(-115, -48));
+        garden.SceneObject.AddComponent<GoToSceneButton>().Target = ShowcaseScenes.Garden;
+        garden.SceneObject.GetComponent<GoToSceneButton>()!.Button = garden;
         var status = BuildStage(canvas, hero, cast);
         var table = BuildListsPanel(canvas, resources, speaker, sounds[GameSounds.Click], out var tiles);
         BuildWidgetsPanel(canvas, resources, hero, visitor, table, tiles, status, speaker, sounds);

@@ -3,6 +3,8 @@ using Quorvel.Content;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Scenes.Gallery;
+using Quorvel.Content.Tests.Support;
+using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Skeletons;
@@ -12,18 +14,15 @@ using Quorvel.Platform.World;
 
 namespace Quorvel.Content.Tests.Scenes;
 
+[Collection(ProcessWideStatics.Name)]
 public class GallerySceneTests : IDisposable
 {
-    private readonly GameHarness harness = new();
+    private readonly ShowcaseBoot boot = new();
+    private readonly GameHarness harness;
 
-    public GallerySceneTests()
-    {
-        GameContent.Register(harness.Engine);
-        harness.LoadScene(GameContent.FirstScene);
-        harness.Step();
-    }
+    public GallerySceneTests() => harness = boot.Harness;
 
-    public void Dispose() => harness.Dispose();
+    public void Dispose() => boot.Dispose();
 
     private SkeletonAnimation Hero => harness.Find("Gallery/Hero").GetComponent<SkeletonAnimation>()!;
     private string HeroAnimation => Hero.AnimationState!.GetCurrent(0)!.Animation.Name;
