@@ -1,5 +1,8 @@
+using Quorvel.Content.Art;
+using Quorvel.Content.Characters;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
+using Quorvel.Content.Sound;
 using Quorvel.Platform.Core;
 
 namespace Quorvel.Content;
@@ -8,12 +11,17 @@ namespace Quorvel.Content;
 public static class GameContent
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = WelcomeScene.SceneName;
+    public const string FirstScene = GalleryScene.SceneName;
 
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Assets.RegisterScene(new WelcomeScene());
-        NavigationContent.Register(engine.Assets);
+        var assets = engine.Assets;
+        ArtLibrary.Register(assets);
+        GameSounds.Register(assets);
+        assets.Register(GameMixer.Address, _ => Task.FromResult(GameMixer.Create()));
+        CharacterSkeletons.Register(assets);
+        assets.RegisterScene(new GalleryScene());
+        NavigationContent.Register(assets);
     }
 }

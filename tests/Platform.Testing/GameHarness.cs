@@ -148,10 +148,12 @@ public sealed class GameHarness : IDisposable
         Engine.Scenes.Find(nameOrPath) ?? Engine.Scenes.FindByName(nameOrPath)
         ?? throw new InvalidOperationException($"No object '{nameOrPath}' is in the world.");
 
-    /// <summary>The centre of a UI object in window pixels.</summary>
+    /// <summary>The centre of a UI object in window pixels, where the layout groups place it.</summary>
     public Vector2 ScreenCenterOf(SceneObject obj)
     {
         var canvas = Canvas.Of(obj) ?? throw new InvalidOperationException($"'{obj.Path}' is not under a canvas.");
+        // The headless engine never draws, so layout may not have run since the object was made.
+        Engine.Ui.RebuildLayouts();
         Span<Vector2> corners = stackalloc Vector2[4];
         obj.RectTransform.GetWorldCorners(corners);
         var center = (corners[0] + corners[2]) / 2f;

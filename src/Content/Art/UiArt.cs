@@ -35,4 +35,13 @@ public static class UiArt
         var shadowed = c.WithDropShadow(new Vector2(0, 8), 8, Shadow);
         return shadowed.ToTexture(name);
     }
+
+    /// <summary>A rounded downward arrow for dropdowns.</summary>
+    public static Texture2D ArrowDown(int size, Color color, string name = "ArrowDown")
+    {
+        var c = new PixelCanvas(size, size);
+        var arrow = Shape.Polygon(new Vector2(size * 0.2f, size * 0.32f), new Vector2(size * 0.8f, size * 0.32f), new Vector2(size * 0.5f, size * 0.72f));
+        c.Fill(arrow.Grow(size * 0.06f), color);
+        return c.ToTexture(name);
+    }
 }

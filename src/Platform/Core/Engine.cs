@@ -29,6 +29,8 @@ public sealed class Engine : IDisposable
     private readonly List<Component> pendingComponentDestroys = new();
     private readonly List<SceneObject> pendingObjectDestroys = new();
     private readonly List<IFrameSystem> systems = new();
+    // What the loop iterates: a system added during a frame (a tween started from a system's tick) joins next frame.
+    private IFrameSystem[] systemsSnapshot = [];
     private readonly IInputSource? inputSource;
     private int updatableCount;
     private bool redraw = true;
@@ -114,6 +116,7 @@ public sealed class Engine : IDisposable
         ArgumentNullException.ThrowIfNull(system);
         systems.Add(system);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systemsSnapshot = systems.ToArray();
     }
 
     public T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
@@ -135,7 +138,7 @@ public sealed class Engine : IDisposable
         Scheduler.Tick(Log.Exception);
         Context.Pump();
 
-        foreach (var system in systems) Call(system, static s => s.Tick());
+        foreach (var system in systemsSnapshot) Call(system, static s => s.Tick());
         if (updatableCount > 0) ForEachLiveComponent(static c => c.HasLateUpdate, static c => c.InvokeLateUpdate());
         Reactive.Run(Time.FrameCount);
         Context.Pump();
@@ -151,7 +154,7 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         redraw = false;
         Renderer.BeginFrame(ClearColor);
-        foreach (var system in systems)
+        foreach (var system in systemsSnapshot)
             if (system is IWorldDrawer drawer) drawer.DrawWorld(Renderer);
         Ui.Draw(Renderer);
         Renderer.EndFrame();

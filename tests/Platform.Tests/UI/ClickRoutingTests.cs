@@ -123,4 +123,19 @@ public class ClickRoutingTests : IDisposable
         harness.Click(low.SceneObject);
         Assert.Equal(1, low.ClickCount);
     }
+
+    [Fact]
+    public void A_click_by_name_finds_a_button_a_layout_group_has_not_placed_yet()
+    {
+        var row = SceneObject.CreateUi("Row", canvas);
+        row.RectTransform.SizeDelta = new Vector2(600, 100);
+        row.AddComponent<HorizontalLayoutGroup>().Spacing = 20;
+        var first = MakeButton("First", Vector2.Zero, row);
+        var second = MakeButton("Second", new Vector2(0, 250), row);
+
+        harness.Click("Canvas/Row/Second");
+
+        Assert.Equal(0, first.ClickCount);
+        Assert.Equal(1, second.ClickCount);
+    }
 }

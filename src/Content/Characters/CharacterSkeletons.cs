@@ -1,0 +1,46 @@
+using Quorvel.Content.Art;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Skeletons;
+
+namespace Quorvel.Content.Characters;
+
+/// <summary>
+/// Registers the character skeletons by address. Each one loads the art it is made of and holds it
+/// while loaded, releasing it when the skeleton is released.
+/// </summary>
+public static class CharacterSkeletons
+{
+    public const string Koala = "Skeletons/Koala";
+    public const string Slime = "Skeletons/Slime";
+
+    public static void Register(AssetCatalogue assets)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        var koalaArt = new List<AssetHandle>();
+        assets.Register(Koala, async _ =>
+        {
+            var handle = assets.LoadAssetAsync<CharacterArt>(ArtLibrary.Koala);
+            koalaArt.Add(handle);
+            return KoalaSkeleton.Build(await handle);
+        }, unload: _ => ReleaseAll(koalaArt));
+
+        var slimeArt = new List<AssetHandle>();
+        assets.Register(Slime, async _ =>
+        {
+            var arts = new Dictionary<SlimeColor, CharacterArt>();
+            foreach (var color in Enum.GetValues<SlimeColor>())
+            {
+                var handle = assets.LoadAssetAsync<CharacterArt>(ArtLibrary.Slime(color));
+                slimeArt.Add(handle);
+                arts[color] = await handle;
+            }
+            return SlimeSkeleton.Build(arts);
+        }, unload: _ => ReleaseAll(slimeArt));
+    }
+
+    private static void ReleaseAll(List<AssetHandle> handles)
+    {
+        foreach (var handle in handles) handle.Release();
+        handles.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quorvel.Kit.Core.UI;
+
+public class DialogResult_OK : IDialogResult;

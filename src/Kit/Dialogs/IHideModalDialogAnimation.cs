@@ -1,0 +1,6 @@
+namespace Quorvel.Kit.Core.UI;
+
+public interface IHideModalDialogAnimation
+{
+    Task HideDialogWithAnimation(CancellationToken cancellationToken);
+}

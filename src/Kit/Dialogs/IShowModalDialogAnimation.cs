@@ -1,0 +1,6 @@
+namespace Quorvel.Kit.Core.UI;
+
+public interface IShowModalDialogAnimation
+{
+    Task ShowDialogWithAnimation(CancellationToken cancellationToken);
+}
