@@ -2,7 +2,9 @@ using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
+using Quorvel.Content.Settings;
 using Quorvel.Content.Sound;
+using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Platform.Core;
 
 namespace Quorvel.Content;
@@ -23,5 +25,6 @@ public static class GameContent
         CharacterSkeletons.Register(assets);
         assets.RegisterScene(new GalleryScene());
         NavigationContent.Register(assets);
+        assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameHarness : IDisposable
     private readonly IDisposable logSubscription;
 
     public GameHarness(int width = 1280, int height = 720, int randomSeed = 12345, IPreferenceStore? preferences = null,
-        string dataFolder = "", Func<string, bool>? openUrl = null)
+        string dataFolder = "", Func<string, bool>? openUrl = null, DeviceFacts? device = null)
     {
         Window = new HeadlessWindow(width, height);
         Preferences = preferences ?? new MemoryPreferenceStore();
@@ -36,7 +36,7 @@ public sealed class GameHarness : IDisposable
             RandomSeed = randomSeed,
             DataFolder = dataFolder,
             OpenUrl = openUrl,
-            Device = DeviceFacts.FromSystem("00000000-0000-4000-8000-000000000001"),
+            Device = device ?? DeviceFacts.FromSystem("00000000-0000-4000-8000-000000000001"),
         });
         logSubscription = Engine.Log.Messages.Subscribe(Log.Add);
         // The first frame lays out the canvases at the window size.

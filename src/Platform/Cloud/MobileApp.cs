@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+using Quorvel.Platform.Core;
+
+namespace Quorvel.Platform.Cloud;
+
+/// <summary>The mobile-services suite's default app: its analytics and crash-reporting clients.</summary>
+public sealed class MobileApp
+{
+    private static readonly ConditionalWeakTable<Engine, MobileApp> Defaults = new();
+
+    public MobileApp(string dataFolder)
+    {
+        Analytics = new MobileAnalyticsClient(new CloudRecordFile(dataFolder, "mobile-analytics.jsonl"));
+        Crashlytics = new CrashReporterClient(new CloudRecordFile(dataFolder, "crash-reports.jsonl"));
+    }
+
+    /// <summary>The default app of the current engine, writing to its user data folder.</summary>
+    public static MobileApp DefaultInstance => For(Engine.Current);
+
+    public static MobileApp For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return Defaults.GetValue(engine, e => new MobileApp(e.App.DataFolder));
+    }
+
+    public MobileAnalyticsClient Analytics { get; }
+    public CrashReporterClient Crashlytics { get; }
+}
