@@ -43,7 +43,7 @@ public sealed class CloudServicesProvider
     {
         if (initializationCompleted is null)
         {
-            var completed = initializationCompleted = new TaskCompletionSource();
+            var completed = initializationCompleted = NewCompletion();
             Retry("Initialize", checkForInternetConnection: false, async () =>
             {
                 await CloudServices.DefaultInstance.InitializeAsync(new CloudServicesOptions { EnvironmentName = environmentName }, cancellationToken);
@@ -57,7 +57,7 @@ public sealed class CloudServicesProvider
     {
         if (authenticationCompleted is null)
         {
-            var completed = authenticationCompleted = new TaskCompletionSource();
+            var completed = authenticationCompleted = NewCompletion();
             Retry("SignInAnonymously", checkForInternetConnection: true, async () =>
             {
                 await CloudServices.DefaultInstance.Authentication.SignInAnonymouslyAsync(cancellationToken);
@@ -72,6 +72,9 @@ public sealed class CloudServicesProvider
         await Initialize();
         await SignInAnonymously();
     }
+
+    // Awaiters resume after the loop has sent its completion event, not inside it.
+    private static TaskCompletionSource NewCompletion() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>The wait after <paramref name="numberOfFailedAttempts"/> failures: 2 s after the first, 30 min from the sixth on.</summary>
     public static TimeSpan GetDelayFor(int numberOfFailedAttempts) =>
