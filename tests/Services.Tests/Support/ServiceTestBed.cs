@@ -17,9 +17,12 @@ public sealed class ServiceTestBed : IDisposable
 {
     public static readonly Guid InstallId = Guid.Parse("0f8fad5b-d9cb-469f-a165-70867728950e");
 
+    private readonly bool ownsDataFolder;
+
     public ServiceTestBed(ReleaseType releaseType = ReleaseType.Production, Store store = Quorvel.Kit.Core.Store.GooglePlay, string? dataFolder = null,
         MemoryPreferenceStore? preferences = null)
     {
+        ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quorvel-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         PreferenceStore = preferences ?? new MemoryPreferenceStore();
@@ -75,6 +78,7 @@ public sealed class ServiceTestBed : IDisposable
         ApplicationInsightsAnalytics.ResetDefaultInstance();
         LatestDebugLogMessagesService.Reset();
         Harness.Dispose();
+        if (!ownsDataFolder) return;
         try
         {
             Directory.Delete(DataFolder, recursive: true);
