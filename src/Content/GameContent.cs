@@ -26,5 +26,6 @@ public static class GameContent
         assets.RegisterScene(new GalleryScene());
         NavigationContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
+        HostSettingsContent.Register(assets);
     }
 }
