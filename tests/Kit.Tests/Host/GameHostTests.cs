@@ -85,9 +85,9 @@ public sealed class GameHostTests : IDisposable
             missing == 0 ? null! : TestHosts.Build(),
             missing == 1 ? null! : TestHosts.App(),
             missing == 2 ? null! : new AppGroup(),
-            missing == 3 ? null! : new AudioManager(),
+            missing == 3 ? null! : TestHosts.Audio(preferences.Provider),
             missing == 4 ? null! : preferences.Provider,
-            missing == 5 ? null! : new AppLocalization()));
+            missing == 5 ? null! : TestHosts.Localization(preferences.Provider)));
         Assert.Equal(parameter, error.ParamName);
     }
 

@@ -3,6 +3,8 @@ using Quorvel.Kit.Core.ApplicationGroup;
 using Quorvel.Kit.Core.Audio;
 using Quorvel.Kit.Core.Localization;
 using Quorvel.Kit.Core.Preferences;
+using Quorvel.Platform.Audio;
+using Quorvel.Platform.Localisation;
 
 namespace Quorvel.Kit.Tests.Support;
 
@@ -14,6 +16,13 @@ public static class TestHosts
 
     public static ApplicationInfo App() => new(ApplicationName.Drennet, new ApplicationInstallId(Guid.Parse("0f8fad5b-d9cb-469f-a165-70867728950e")));
 
-    public static IGameHost Create(IPreferencesProvider preferences, ReleaseType releaseType = ReleaseType.Staging) =>
-        GameHost.Create(Build(releaseType), App(), new AppGroup(), new AudioManager(), preferences, new AppLocalization());
+    public static AudioManager Audio(IPreferencesProvider preferences, AudioMixer? mixer = null) =>
+        new(preferences, mixer ?? new AudioMixer());
+
+    public static AppLocalization Localization(IPreferencesProvider preferences, LocalizationSettings? settings = null) =>
+        new(preferences, settings ?? new LocalizationSettings());
+
+    public static IGameHost Create(IPreferencesProvider preferences, ReleaseType releaseType = ReleaseType.Staging,
+        AppLocalization? localization = null) =>
+        GameHost.Create(Build(releaseType), App(), new AppGroup(), Audio(preferences), preferences, localization ?? Localization(preferences));
 }

@@ -5,7 +5,9 @@ using Quorvel.Kit.Core.Audio;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.Localization;
 using Quorvel.Kit.Core.Preferences;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Localisation;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Security;
 using Quorvel.Platform.Testing;
@@ -37,7 +39,10 @@ public sealed class ServiceTestBed : IDisposable
         Preferences = new PreferencesProvider(PreferenceStore, new StringEncryption("k7Q2mX9vR4tB8nL1pZ6wC3yH5jD0fG2s"), Harness.Engine.Log);
         Build = new BuildInfo(releaseType, store, new BuildVersion(1, 2, 3, 4), new ApplicationIdentifier("com.quorvel.drennet"), "group.test");
         App = new ApplicationInfo(ApplicationName.Drennet, new ApplicationInstallId(InstallId));
-        Host = GameHost.Create(Build, App, new AppGroup(), new AudioManager(), Preferences, new AppLocalization());
+        // The audio switches store their defaults when made; they live apart so that tests see only the services' keys.
+        var audioPreferences = new PreferencesProvider(new MemoryPreferenceStore(), new StringEncryption("k7Q2mX9vR4tB8nL1pZ6wC3yH5jD0fG2s"), Harness.Engine.Log);
+        Host = GameHost.Create(Build, App, new AppGroup(), new AudioManager(audioPreferences, new AudioMixer()), Preferences,
+            new AppLocalization(Preferences, new LocalizationSettings()));
     }
 
     public GameHarness Harness { get; }

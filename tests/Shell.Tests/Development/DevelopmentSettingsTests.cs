@@ -4,7 +4,9 @@ using Quorvel.Kit.Core.ApplicationGroup;
 using Quorvel.Kit.Core.Audio;
 using Quorvel.Kit.Core.Localization;
 using Quorvel.Kit.Core.Preferences;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Localisation;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Security;
 using R3;
@@ -37,7 +39,8 @@ public sealed class DevelopmentSettingsTests : IDisposable
         GameHost.Create(
             new BuildInfo(releaseType, Store.GooglePlay, new BuildVersion(1, 0, 0, 0), new ApplicationIdentifier("com.quorvel.drennet"), "group.test"),
             new ApplicationInfo(ApplicationName.Drennet, new ApplicationInstallId(Guid.NewGuid())),
-            new AppGroup(), new AudioManager(), preferences, new AppLocalization());
+            new AppGroup(), new AudioManager(preferences, new AudioMixer()), preferences,
+            new AppLocalization(preferences, new LocalizationSettings()));
 
     public static TheoryData<string, string, Func<bool>, Action<bool>> GatedSwitches => new()
     {
