@@ -1,6 +1,8 @@
 using Olvane.Multiplication.App.Configuration;
+using Quorvel.Content;
 using Quorvel.Content.Settings;
 using Quorvel.Kit.Core;
+using Quorvel.Kit.LogsViewer;
 using Quorvel.Platform.Cloud;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Tasks;
@@ -38,7 +40,8 @@ public static class DesktopHost
             GameHost.Instance?.StopAsync(CancellationToken.None).Forget();
         };
 
-        var building = GameHostBuilder.CreateDefaultGameHost(CancellationToken.None, null, supportsApplicationInsight: true, settings);
+        var logViewer = new ReporterTemplate { HomeScreenSceneName = GameContent.FirstScene };
+        var building = GameHostBuilder.CreateDefaultGameHost(CancellationToken.None, logViewer, supportsApplicationInsight: true, settings);
         building.ContinueWith(t => onFailure(t.Exception!.GetBaseException()), CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext());
         return building;

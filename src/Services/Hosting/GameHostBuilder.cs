@@ -6,8 +6,11 @@ using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.Localization;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Kit.MobileServices;
+using Quorvel.Kit.LogsViewer;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Localisation;
 
 namespace Quorvel.Kit.Core;
 
@@ -32,7 +35,7 @@ public sealed class GameHostBuilder
     /// <param name="logViewerTemplate">The in-app log viewer's template, from the start-up scene.</param>
     /// <param name="supportsApplicationInsight">Adds the telemetry client as the last sink of both fan-outs.</param>
     /// <param name="settings">The preferences cipher and the app-group store settings.</param>
-    public static async Task<IGameHost> CreateDefaultGameHost(CancellationToken cancellationToken, ObjectTemplate? logViewerTemplate,
+    public static async Task<IGameHost> CreateDefaultGameHost(CancellationToken cancellationToken, ObjectTemplate logViewerTemplate,
         bool supportsApplicationInsight, GameHostBuilderSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -48,23 +51,25 @@ public sealed class GameHostBuilder
         var appInfoSettings = await LoadSettingsAsset<AppInfoSettings>(engine, AppInfoSettingsAddress, cancellationToken);
         var buildInfo = appInfoSettings.GetBuildInfo();
 
-        CreateLogViewer(logViewerTemplate, buildInfo.ReleaseType);
+        Reporter.CreateDefaultReporter(logViewerTemplate, buildInfo.ReleaseType);
 
         var installId = AppInfoProvider.GetInstallId(engine.Preferences, engine.Log);
         var mobileServices = MobileServices.MobileServices.Setup();
         var crashReporting = new CrashReportingService(mobileServices, latestDebugLogMessages, installId);
         var preferences = new PreferencesProvider(engine.Preferences, settings.PreferencesEncryption, engine.Log);
 
-        // Seam: the audio settings asset is loaded here once the audio area brings it.
+        var audioSettings = await LoadSettingsAsset<AudioSettings>(engine, AudioSettings.AssetAddress, cancellationToken);
 
         var applicationInfo = new ApplicationInfo(appInfoSettings.ApplicationName, installId);
         var appGroup = await AppGroup.CreateAndSetup(buildInfo.AppGroupDefaultsId, settings.AppGroup, preferences.Encrypted,
             delayedReports, cancellationToken);
 
-        // Seam: the audio mixer named by the audio settings is loaded here, and the audio manager and the
-        // localisation object are made from the preferences and that mixer, once those areas arrive.
-        var audioManager = new AudioManager();
-        var localization = new AppLocalization();
+        var mixerReference = audioSettings.AudioMixer
+            ?? throw new InvalidOperationException($"The settings asset '{AudioSettings.AssetAddress}' names no audio mixer.");
+        var mixer = await engine.Assets.LoadAssetAsync<AudioMixer>(mixerReference.RuntimeKey).WithCancellation(cancellationToken);
+
+        var audioManager = new AudioManager(preferences, mixer);
+        var localization = new AppLocalization(preferences, LocalizationSettings.For(engine));
 
         var host = GameHost.Create(buildInfo, applicationInfo, appGroup, audioManager, preferences, localization);
         try
@@ -102,11 +107,6 @@ public sealed class GameHostBuilder
         var analytics = new AnalyticsServices(sinks);
         gameHost.RegisterService<IAnalyticsService>(analytics);
         return analytics;
-    }
-
-    // Seam: the in-app log viewer is made here from its template for the release type once it exists.
-    private static void CreateLogViewer(ObjectTemplate? template, ReleaseType releaseType)
-    {
     }
 
     private static Task<T> LoadSettingsAsset<T>(Engine engine, string address, CancellationToken cancellationToken) where T : class =>

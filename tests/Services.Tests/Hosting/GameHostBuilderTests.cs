@@ -4,7 +4,11 @@ using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.ApplicationGroup;
 using Quorvel.Kit.Core.Diagnostics;
+using Quorvel.Kit.AssetLoading;
+using Quorvel.Kit.Core.Audio;
+using Quorvel.Kit.LogsViewer;
 using Quorvel.Kit.MobileServices;
+using Quorvel.Platform.Audio;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Cloud;
 using Quorvel.Platform.Diagnostics;
@@ -30,6 +34,7 @@ public sealed class GameHostBuilderTests : IDisposable
             Version = "1.2.3.4",
             ApplicationIdentifier = "com.quorvel.drennet",
         });
+        RegisterKitAssets(Assets);
         Assets.RegisterValue(ApplicationInsightsConfig.Address,
             new ApplicationInsightsConfig { InstrumentationKey = "key", TelemetryEndpoint = telemetry.BaseUrl + ApplicationInsightsAnalytics.TrackPath });
     }
@@ -48,7 +53,13 @@ public sealed class GameHostBuilderTests : IDisposable
         new AppGroupSettings { Salt = "Qv4rT8mK2pLx", DesktopFilePath = GroupFile });
 
     private IGameHost Build(bool supportsApplicationInsight = true) =>
-        bed.Run(() => GameHostBuilder.CreateDefaultGameHost(CancellationToken.None, null, supportsApplicationInsight, Settings));
+        bed.Run(() => GameHostBuilder.CreateDefaultGameHost(CancellationToken.None, new ReporterTemplate(), supportsApplicationInsight, Settings));
+
+    private static void RegisterKitAssets(Quorvel.Platform.Assets.AssetCatalogue assets)
+    {
+        assets.RegisterValue("Test/Mixer", new AudioMixer("TestMixer"));
+        assets.RegisterValue(AudioSettings.AssetAddress, new AudioSettings { audioMixer = new AudioMixerAssetReference("Test/Mixer") });
+    }
 
     private List<string> Lines => bed.Harness.Log.Where(l => l.Type == LogType.Log).Select(l => l.Message).ToList();
 
@@ -70,6 +81,9 @@ public sealed class GameHostBuilderTests : IDisposable
         Assert.Same(GameHost.Instance, host);
         Assert.NotNull(host.GetService(typeof(LifeTimeService)));
         Assert.False(EngineUsageAnalytics.Enabled);
+        // The kit's members come from the settings assets: the log viewer, the mixer's volumes, the localisation package.
+        Assert.NotNull(bed.Harness.Engine.Scenes.FindByName(ReporterTemplate.TemplateName));
+        Assert.Same(Quorvel.Platform.Localisation.LocalizationSettings.For(bed.Harness.Engine), host.Localization.Settings);
 
         if (supportsApplicationInsight)
         {
@@ -105,7 +119,7 @@ public sealed class GameHostBuilderTests : IDisposable
         {
             GameHost.Reset();
             var failure = Assert.ThrowsAny<Exception>(() => failing.Run(() =>
-                GameHostBuilder.CreateDefaultGameHost(CancellationToken.None, null, false, Settings)));
+                GameHostBuilder.CreateDefaultGameHost(CancellationToken.None, new ReporterTemplate(), false, Settings)));
             Assert.Contains(GameHostBuilder.AppInfoSettingsAddress, failure.ToString());
             Assert.Null(GameHost.Instance);
         }
@@ -121,9 +135,10 @@ public sealed class GameHostBuilderTests : IDisposable
         using var empty = new ServiceTestBed();
         GameHost.Reset();
         empty.Harness.Engine.Assets.RegisterValue(GameHostBuilder.AppInfoSettingsAddress, new AppInfoSettings { Version = "1.0.0.0" });
+        RegisterKitAssets(empty.Harness.Engine.Assets);
 
         // No telemetry settings are registered, so the step after the host fails.
-        Assert.ThrowsAny<Exception>(() => empty.Run(() => GameHostBuilder.CreateDefaultGameHost(CancellationToken.None, null, true,
+        Assert.ThrowsAny<Exception>(() => empty.Run(() => GameHostBuilder.CreateDefaultGameHost(CancellationToken.None, new ReporterTemplate(), true,
             new GameHostBuilderSettings(new StringEncryption("k7Q2mX9vR4tB8nL1pZ6wC3yH5jD0fG2s"),
                 new AppGroupSettings { Salt = "Qv4rT8mK2pLx", DesktopFilePath = Path.Combine(empty.DataFolder, "group.json") }))));
 
