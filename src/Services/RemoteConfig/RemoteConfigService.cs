@@ -43,10 +43,13 @@ public sealed class RemoteConfigService
     {
         get
         {
-            var text = Engine.Current.Preferences.GetString(LastUpdateTimeKeyName, "");
-            return text.Length > 0 && DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)
-                ? time.ToUniversalTime()
-                : DateTime.MinValue;
+            var engine = Engine.Current;
+            var text = engine.Preferences.GetString(LastUpdateTimeKeyName, "");
+            if (text.Length == 0) return DateTime.MinValue;
+            if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)) return time.ToUniversalTime();
+            // A damaged entry reads as never updated; the next server answer writes it anew.
+            engine.Log.Warning($"The stored '{LastUpdateTimeKeyName}' is not a round-trip date ('{text}'); it reads as never.");
+            return DateTime.MinValue;
         }
         private set => Engine.Current.Preferences.SetString(LastUpdateTimeKeyName, value.ToString("o", CultureInfo.InvariantCulture));
     }

@@ -1,6 +1,9 @@
 using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN;
+using Quorvel.DRN.GameState;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.UI;
 using Quorvel.Kit.Tests.Support;
 using R3;
 
@@ -186,6 +189,28 @@ public sealed class RemoteConfigPropertyTests
         Assert.Equal("BetaTesters.MinLevelToEnableBeta: 1000", lines[4]);
         Assert.Equal("Shop.HintMode: Hand", lines[4 + Keys.Count - 1]);
         Assert.Equal("", lines[^1]);
+    }
+
+    [Fact]
+    public void The_developer_page_shows_the_dump_of_the_running_game()
+    {
+        using var bed = new RemoteConfigTestBed(RemoteConfigTestBed.Document("\"Economy.RewardForSlime\": 4"));
+        var service = new RemoteConfigService(0, bed.NewProvider(), RemoteConfigTestBed.Production);
+        GameStateServices.Root = new GameRoot(service);
+        var page = SceneObject.CreateUi("RemoteConfigPage");
+        var text = page.AddComponent<Text>();
+        page.AddComponent<RemoteConfigDevMenuPage>().content = text;
+
+        bed.Bed.Harness.Step();
+
+        Assert.StartsWith("EnvironmentId: 5e3f1c2a-prod", text.Value);
+        Assert.Contains(Environment.NewLine + "Economy.RewardForSlime: 4" + Environment.NewLine, text.Value);
+    }
+
+    private sealed class GameRoot(RemoteConfigService service) : IGameRemoteConfigRoot
+    {
+        public Olvane.Multiplication.App.Configuration.RemoteConfig RemoteConfig => service.Config;
+        public RemoteConfigService RemoteConfigService => service;
     }
 
     public sealed class Prize
