@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quorvel.Platform.Cloud;
 
 namespace Quorvel.Content.Settings;
 
@@ -45,8 +46,5 @@ public sealed class RemoteConfigSourceSettings
     public override string ToString() => $"{nameof(RemoteConfigSourceSettings)} {{ Fetch = {(FetchEndpoint.Length == 0 ? "local document" : FetchEndpoint)} }}";
 
     private static bool IsSecureOrLocal(string value, bool allowEmpty) =>
-        value.Length == 0
-            ? allowEmpty
-            : Uri.TryCreate(value, UriKind.Absolute, out var uri)
-              && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+        value.Length == 0 ? allowEmpty : Uri.TryCreate(value, UriKind.Absolute, out var uri) && RemoteConfigClient.IsAllowedEndpoint(uri);
 }

@@ -139,7 +139,8 @@ public sealed class RemoteConfigClient
     // What a response that brings nothing new says it holds: the cache when there is one.
     private RemoteConfigOrigin HeldOrigin => held is null ? RemoteConfigOrigin.Default : RemoteConfigOrigin.Cached;
 
-    private static bool IsAllowedEndpoint(Uri uri) =>
+    /// <summary>An absolute https address, or plain http to this machine only.</summary>
+    public static bool IsAllowedEndpoint(Uri uri) =>
         uri.IsAbsoluteUri && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
     private async Task<RemoteConfigDocument> PostAsync(Uri target, JsonObject request, CancellationToken cancellationToken)
