@@ -26,5 +26,6 @@ public static class GameContent
         ShowcaseScenes.Register(assets);
         NavigationContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
+        HostSettingsContent.Register(assets);
     }
 }

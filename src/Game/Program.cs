@@ -82,8 +82,13 @@ public static class Program
         GameContent.Register(engine);
         if (audio != null) AudioSystem.Of(engine).UseDevice(audio);
 
-        // The first scene loads while the loop runs; if it cannot be built the game stops with an error.
+        // The host and the first scene are made while the loop runs; if either fails the game stops with an error.
         Exception? startFailure = null;
+        DesktopHost.Start(engine, e =>
+        {
+            startFailure ??= e;
+            engine.App.Quit();
+        });
         engine.Scenes.LoadSceneAsync(GameContent.FirstScene).ContinueWith(t =>
         {
             if (t.IsFaulted)
@@ -99,7 +104,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
         });
         var end = runner.Run();
-        if (startFailure != null) throw new InvalidOperationException("The first scene could not be loaded.", startFailure);
+        if (startFailure != null) throw new InvalidOperationException("The game could not start.", startFailure);
 
         if (options.SmokeSeconds is not null)
         {

@@ -1,0 +1,7 @@
+namespace Quorvel.Platform.Cloud;
+
+public enum RemoteConfigFetchStatus
+{
+    Success,
+    Failed,
+}

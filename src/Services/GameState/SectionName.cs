@@ -1,0 +1,8 @@
+namespace Quorvel.DRN;
+
+/// <summary>The two sections of the level map. Kept down here because remote settings already choose by section.</summary>
+public enum SectionName
+{
+    DuriduRuzeve = 0,
+    Racing = 1,
+}

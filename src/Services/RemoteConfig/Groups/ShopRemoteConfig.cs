@@ -1,0 +1,6 @@
+namespace Olvane.Multiplication.App.Configuration;
+
+public sealed class ShopRemoteConfig
+{
+    public RemoteConfigEnumProperty<ShopHintMode> HintMode { get; } = new("Shop.HintMode", ShopHintMode.Hand);
+}

@@ -1,0 +1,13 @@
+using Quorvel.Platform.Cloud;
+
+namespace Olvane.Multiplication.App.Configuration;
+
+public sealed class RemoteConfigBooleanProperty : RemoteConfigProperty<bool>
+{
+    public RemoteConfigBooleanProperty(string configKeyName, bool defaultValue) : base(configKeyName, defaultValue) =>
+        RemoteConfigRegistry.Instance.Add(this);
+
+    protected override bool LoadValueFromConfig(RemoteConfiguration config) => config.GetBool(ConfigKeyName, defaultValue);
+
+    protected override string ValueText(bool value) => value ? "True" : "False";
+}

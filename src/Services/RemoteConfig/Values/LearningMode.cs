@@ -1,0 +1,7 @@
+namespace Olvane.Multiplication.App.Configuration;
+
+public enum LearningMode
+{
+    Default = 0,
+    LearningPrograms = 1,
+}

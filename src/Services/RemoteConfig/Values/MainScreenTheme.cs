@@ -1,0 +1,7 @@
+namespace Olvane.Multiplication.App.Configuration;
+
+public enum MainScreenTheme
+{
+    Default = 0,
+    NewYear = 1,
+}

@@ -1,0 +1,7 @@
+namespace Olvane.Multiplication.App.Configuration;
+
+public enum ReviewButtonModeType
+{
+    MiddleGame = 0,
+    EndGame = 1,
+}
