@@ -1,7 +1,10 @@
 using Quorvel.Content;
+using Quorvel.Content.Localization;
+using Quorvel.Content.Scenes;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Desktop.Audio;
+using Quorvel.Platform.Localisation;
 using Quorvel.Platform.Desktop;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
@@ -82,21 +85,21 @@ public static class Program
         GameContent.Register(engine);
         if (audio != null) AudioSystem.Of(engine).UseDevice(audio);
 
-        // The host and the first scene are made while the loop runs; if either fails the game stops with an error.
+        // The game's own string tables, before the host's localisation is made from them.
+        LocalizationSettings.Install(engine, GameLocalization.CreateSettings(engine.Device));
+
+        // The host, navigation and the first screen are made while the loop runs; if any of it fails the
+        // game stops with an error.
         Exception? startFailure = null;
-        DesktopHost.Start(engine, e =>
+        void Fail(Exception e)
         {
             startFailure ??= e;
             engine.App.Quit();
-        });
-        engine.Scenes.LoadSceneAsync(GameContent.FirstScene).ContinueWith(t =>
-        {
-            if (t.IsFaulted)
-            {
-                startFailure = t.Exception!.GetBaseException();
-                engine.App.Quit();
-            }
-        }, TaskScheduler.FromCurrentSynchronizationContext());
+        }
+        DesktopHost.Start(engine, Fail).ContinueWith(
+            _ => ShowcaseStart.OpenFirstScreenAsync(CancellationToken.None).ContinueWith(t => Fail(t.Exception!.GetBaseException()),
+                CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext()),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.FromCurrentSynchronizationContext());
 
         var runner = new DesktopRunner(window, renderer, new EngineGame(engine), new DesktopRunnerOptions
         {

@@ -62,7 +62,7 @@ public sealed class GalleryScene : SceneDefinition
         var canvas = scene.CreateUiObject("Canvas");
         canvas.AddComponent<Canvas>().ReferenceResolution = ReferenceResolution;
         BuildTitle(canvas);
-        var garden = Button(canvas, "GardenButton", "Garden ▸", new Vector2(190, 64), Mint, resources, 30);
+        var garden = Button(canvas, "GardenButton", "Garden »", new Vector2(190, 64), Mint, resources, 30);
         Anchor(garden.SceneObject, Vector2.One, new Vector2(-115, -48));
         garden.SceneObject.AddComponent<GoToSceneButton>().Target = ShowcaseScenes.Garden;
         garden.SceneObject.GetComponent<GoToSceneButton>()!.Button = garden;

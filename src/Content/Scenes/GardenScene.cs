@@ -46,7 +46,7 @@ public sealed class GardenScene : SceneDefinition
         Rounded(banner, Mint, 35, 5, Color.FromHex("#3FA57A"));
         Caption(banner, "The Garden", 40, Color.White);
 
-        var back = Button(canvas, "BackButton", "◂ Back", new Vector2(180, 64), Orange, resources, 30);
+        var back = Button(canvas, "BackButton", "« Back", new Vector2(180, 64), Orange, resources, 30);
         GalleryScene.Anchor(back.SceneObject, new Vector2(0, 1), new Vector2(110, -48));
         back.SceneObject.AddComponent<GoBackButton>().Button = back;
 
