@@ -25,6 +25,7 @@ public static class GameContent
         CharacterSkeletons.Register(assets);
         ShowcaseScenes.Register(assets);
         NavigationContent.Register(assets);
+        TextSettingsContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
         HostSettingsContent.Register(assets);
     }

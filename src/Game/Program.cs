@@ -1,6 +1,7 @@
 using Quorvel.Content;
 using Quorvel.Content.Localization;
 using Quorvel.Content.Scenes;
+using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Desktop.Audio;
@@ -83,6 +84,8 @@ public static class Program
             OpenUrl = new DesktopUrlOpener(log).Open,
         });
         GameContent.Register(engine);
+        // Before any text is drawn, so fonts and fallbacks come from the shipped settings.
+        TextSettingsAssetLoader.SetupTextSettingsFromAssets();
         if (audio != null) AudioSystem.Of(engine).UseDevice(audio);
 
         // The game's own string tables, before the host's localisation is made from them.

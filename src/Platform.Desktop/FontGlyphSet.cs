@@ -33,6 +33,9 @@ public static class FontGlyphSet
         AddRange(set, 0x20, 0x7E);   // ASCII
         AddRange(set, 0xA0, 0xFF);   // Latin-1 supplement: « » × ÷ and the accented letters
         AddRange(set, 0x100, 0x17F); // Latin Extended-A
+        AddRange(set, 0x180, 0x24F); // Latin Extended-B (Vietnamese ơ ư among them)
+        AddRange(set, 0x300, 0x303); // combining accents used with Vietnamese letters
+        AddRange(set, 0x1EA0, 0x1EF9); // Latin Extended Additional: the Vietnamese letters
         AddRange(set, 0x600, 0x6FF); // Arabic, with ٠–٩ (U+0660–0669) and ۰–۹ (U+06F0–06F9)
         foreach (var c in Extras) set.Add(c);
         return set.ToArray();

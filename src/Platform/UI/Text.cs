@@ -22,6 +22,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool eastArabicDigits;
     private bool richText = true;
     private SpriteSet? spriteSet;
+    private FontAsset? font;
     private List<TextGlyph>? glyphs;
     private (Vector2 Area, float Size)? fitted;
 
@@ -64,6 +65,18 @@ public sealed class Text : Graphic, ILayoutElement
 
     /// <summary>Shows 0-9 as East-Arabic digits; <see cref="Value"/> keeps the Western ones.</summary>
     public bool EastArabicDigits { get => eastArabicDigits; set { eastArabicDigits = value; Changed(); } }
+
+    /// <summary>The face to draw with; until one is set, the default font of the current <see cref="TextSettings"/>.</summary>
+    public FontAsset Font
+    {
+        get => font ?? TextSettings.Current.DefaultFontAsset;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            font = value;
+            Changed();
+        }
+    }
 
     /// <summary>Whether colour and sprite tags are read as tags.</summary>
     public bool RichText { get => richText; set { richText = value; Changed(); } }
