@@ -19,7 +19,10 @@ public static class KoalaArt
     private const int Size = 512;
     private static readonly Vector2 Feet = new(256, 490);
 
-    public static CharacterArt Draw()
+    public static CharacterArt Draw() =>
+        DrawnArt.Once("Koala", () => DrawNew());
+
+    private static CharacterArt DrawNew()
     {
         var sheet = new CharacterSheet("Koala", Size, Feet);
         sheet.Add(EarLeft, new Rect(38, 28, 180, 180), new Vector2(170, 160), c => Ear(c, new Vector2(128, 118), -1));

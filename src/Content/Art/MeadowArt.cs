@@ -13,7 +13,10 @@ public static class MeadowArt
     public static readonly Color GrassDark = Color.FromHex("#4FB23A");
 
     /// <summary>A tall, thin vertical gradient, meant to be stretched over the view.</summary>
-    public static Sprite Sky(int height = 256)
+    public static Sprite Sky(int height = 256) =>
+        DrawnArt.Once($"Sky/{height}", () => DrawSky(height));
+
+    private static Sprite DrawSky(int height)
     {
         var c = new PixelCanvas(8, height);
         c.Fill(Shape.RoundedRect(new Vector2(4, height / 2f), new Vector2(40, height + 40), 0),
@@ -22,7 +25,10 @@ public static class MeadowArt
     }
 
     /// <summary>Two layers of hills, the front one with tufts and little flowers. Pivot at the bottom centre.</summary>
-    public static Sprite Hills(int width = 1280, int height = 300, float pixelsPerUnit = 100f)
+    public static Sprite Hills(int width = 1280, int height = 300, float pixelsPerUnit = 100f) =>
+        DrawnArt.Once($"Hills/{width}/{height}/{pixelsPerUnit}", () => DrawHills(width, height, pixelsPerUnit));
+
+    private static Sprite DrawHills(int width, int height, float pixelsPerUnit)
     {
         var c = new PixelCanvas(width, height);
         var back = Shape.Ellipse(new Vector2(width * 0.18f, height * 0.55f), width * 0.42f, height * 0.5f)
@@ -56,7 +62,10 @@ public static class MeadowArt
     }
 
     /// <summary>A smiling sun with rounded rays, pivot at its centre.</summary>
-    public static Sprite SunFace(int size = 200, float pixelsPerUnit = 100f)
+    public static Sprite SunFace(int size = 200, float pixelsPerUnit = 100f) =>
+        DrawnArt.Once($"Sun/{size}/{pixelsPerUnit}", () => DrawSunFace(size, pixelsPerUnit));
+
+    private static Sprite DrawSunFace(int size, float pixelsPerUnit)
     {
         var c = new PixelCanvas(size, size);
         var center = new Vector2(size / 2f);
@@ -79,7 +88,10 @@ public static class MeadowArt
     }
 
     /// <summary>A puffy cloud with a soft grey underside, pivot at its centre.</summary>
-    public static Sprite Cloud(int width = 260, int height = 130, float pixelsPerUnit = 100f)
+    public static Sprite Cloud(int width = 260, int height = 130, float pixelsPerUnit = 100f) =>
+        DrawnArt.Once($"Cloud/{width}/{height}/{pixelsPerUnit}", () => DrawCloud(width, height, pixelsPerUnit));
+
+    private static Sprite DrawCloud(int width, int height, float pixelsPerUnit)
     {
         var c = new PixelCanvas(width, height);
         var w = width;
@@ -93,7 +105,10 @@ public static class MeadowArt
     }
 
     /// <summary>A chunky five-pointed star with an outline, for sparkles and bursts.</summary>
-    public static Sprite Star(Color color, int size = 64, string name = "Meadow/Star")
+    public static Sprite Star(Color color, int size = 64, string name = "Meadow/Star") =>
+        DrawnArt.Once($"Star/{color}/{size}/{name}", () => DrawStar(color, size, name));
+
+    private static Sprite DrawStar(Color color, int size, string name)
     {
         var c = new PixelCanvas(size, size);
         var center = new Vector2(size / 2f, size / 2f + size * 0.03f);

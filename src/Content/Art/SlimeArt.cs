@@ -34,7 +34,10 @@ public static class SlimeArt
         _ => throw new ArgumentOutOfRangeException(nameof(color), color, null),
     };
 
-    public static CharacterArt Draw(SlimeColor color)
+    public static CharacterArt Draw(SlimeColor color) =>
+        DrawnArt.Once($"Slime/{color}", () => DrawNew(color));
+
+    private static CharacterArt DrawNew(SlimeColor color)
     {
         var (baseColor, light, dark) = Colors(color);
         var sheet = new CharacterSheet($"Slime{color}", Size, Feet, pixelsPerUnit: 256f)

@@ -8,7 +8,10 @@ namespace Quorvel.Content.Art;
 public static class UiArt
 {
     /// <summary>A rounded button with a raised lip, a top sheen and an outline.</summary>
-    public static Texture2D Button(int width, int height, Color color, string name = "Button")
+    public static Texture2D Button(int width, int height, Color color, string name = "Button") =>
+        DrawnArt.Once($"Button/{width}/{height}/{color}/{name}", () => DrawButton(width, height, color, name));
+
+    private static Texture2D DrawButton(int width, int height, Color color, string name)
     {
         var c = new PixelCanvas(width, height);
         var lip = height * 0.12f;
@@ -24,7 +27,10 @@ public static class UiArt
     }
 
     /// <summary>A soft panel with a border and a drop shadow.</summary>
-    public static Texture2D Panel(int width, int height, Color fill, Color border, string name = "Panel")
+    public static Texture2D Panel(int width, int height, Color fill, Color border, string name = "Panel") =>
+        DrawnArt.Once($"Panel/{width}/{height}/{fill}/{border}/{name}", () => DrawPanel(width, height, fill, border, name));
+
+    private static Texture2D DrawPanel(int width, int height, Color fill, Color border, string name)
     {
         var c = new PixelCanvas(width, height);
         var radius = Math.Min(width, height) * 0.12f;
@@ -37,7 +43,10 @@ public static class UiArt
     }
 
     /// <summary>A rounded downward arrow for dropdowns.</summary>
-    public static Texture2D ArrowDown(int size, Color color, string name = "ArrowDown")
+    public static Texture2D ArrowDown(int size, Color color, string name = "ArrowDown") =>
+        DrawnArt.Once($"Arrow/{size}/{color}/{name}", () => DrawArrowDown(size, color, name));
+
+    private static Texture2D DrawArrowDown(int size, Color color, string name)
     {
         var c = new PixelCanvas(size, size);
         var arrow = Shape.Polygon(new Vector2(size * 0.2f, size * 0.32f), new Vector2(size * 0.8f, size * 0.32f), new Vector2(size * 0.5f, size * 0.72f));
