@@ -134,7 +134,7 @@ public sealed class ReporterTemplate : ObjectTemplate
     private static Button Button(SceneObject parent, string name, string caption, Vector2 position)
     {
         var obj = SceneObject.CreateUi(name, parent);
-        obj.RectTransform.SizeDelta = new Vector2(80, 44);
+        obj.RectTransform.SizeDelta = new Vector2(76, 44);
         obj.RectTransform.AnchoredPosition = position;
         var image = obj.AddComponent<Image>();
         image.Color = ReporterView.ColorOf(false);

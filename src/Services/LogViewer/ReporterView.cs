@@ -68,5 +68,6 @@ public sealed class ReporterView : Component
 
     internal static Color ColorOf(bool on) => on ? new Color(70, 130, 200) : new Color(60, 60, 70);
 
-    internal static Vector2 ToolbarSlot(int index, int row) => new(-600 + 41 + index * 84, 330 - row * 52);
+    // Fifteen buttons fit across the 1200-unit panel.
+    internal static Vector2 ToolbarSlot(int index, int row) => new(-600 + 40 + index * 80, 330 - row * 52);
 }
