@@ -23,7 +23,7 @@ public sealed class CloudServicesSettingsTests
     [InlineData("https://staging.example.com/v2/track", true)]
     [InlineData("http://127.0.0.1:5005/v2/track", true)]
     [InlineData("http://example.com/v2/track", false)]
-    [InlineData("file:///tmp/track", false)]
+    [InlineData("file:///etc/track", false)]
     public void Endpoint_overrides_must_be_https_or_reach_this_machine(string value, bool accepted)
     {
         CloudServicesSettings Load() => CloudServicesSettings.Load(name => name == CloudServicesSettings.TelemetryEndpointVariable ? value : null);
