@@ -12,8 +12,8 @@ var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
 Console.WriteLine($"{frames} frames per case, headless renderer");
 Console.WriteLine($"{"case",-40} {"µs/frame",10} {"bytes/frame",12}");
 
-Measure("still screen (welcome scene)", engine => { }, draw: false);
-Measure("welcome scene drawn every frame", engine => { }, draw: true);
+Measure("first screen, logic only", engine => { }, draw: false);
+Measure("first screen, drawn every frame", engine => { }, draw: true);
 Measure("500 buttons drawn every frame", engine =>
 {
     var canvas = Engine.Current.Scenes.FindByName("Canvas")!;

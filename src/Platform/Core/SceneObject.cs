@@ -60,7 +60,7 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ListView<SceneObject> Children => new(children);
 
     public Scene Scene { get; private set; }
 
@@ -133,7 +133,7 @@ public sealed class SceneObject
         return component;
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public T? GetComponent<T>() where T : class
     {

@@ -25,6 +25,12 @@ public sealed class Text : Graphic, ILayoutElement
     private FontAsset? font;
     private List<TextGlyph>? glyphs;
     private (Vector2 Area, float Size)? fitted;
+    // The laid-out lines of the last draw; text is redrawn every frame something moves, so this saves the work.
+    private DrawLayout? drawn;
+
+    private sealed record DrawLayout(float PixelSize, float Width, List<DrawLine> Lines);
+
+    private sealed record DrawLine(float Width, List<(string Run, Sprite? Sprite, Color? Color, float Advance)> Pieces);
 
     public Text() => RaycastTarget = false;
 
@@ -125,15 +131,22 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
+            // Layout groups ask for this every drawn frame; it only changes with the text, its style or the width.
+            var wrapAt = RectTransform.Size.X;
+            if (preferred is { } p && p.WrapAt == wrapAt) return p.Size;
             var renderer = SceneObject.Engine.Renderer;
             var size = autoSize ? fontSizeMax : fontSize;
             var width = 0f;
             foreach (var paragraph in Paragraphs(Glyphs)) width = MathF.Max(width, Measure(renderer, paragraph, size));
-            var wrapWidth = RectTransform.Size.X > 0 ? RectTransform.Size.X : width;
+            var wrapWidth = wrapAt > 0 ? wrapAt : width;
             var lines = Layout(renderer, size, wrapWidth).Count;
-            return new Vector2(width, BlockHeight(lines, size));
+            var result = new Vector2(width, BlockHeight(lines, size));
+            preferred = (wrapAt, result);
+            return result;
         }
     }
+
+    private (float WrapAt, Vector2 Size)? preferred;
 
     /// <summary>The lines as they are drawn (visual order) at a given font size in window pixels and width.</summary>
     public List<string> LayoutLines(IRenderer renderer, float pixelSize, float maxWidth) =>
@@ -285,9 +298,9 @@ public sealed class Text : Graphic, ILayoutElement
         if (text.Length == 0) return;
         var rect = ScreenRect(context.Canvas);
         var pixelSize = CurrentFontSize * context.Canvas.ScaleFactor;
-        var lines = Layout(context.Renderer, pixelSize, rect.Width);
+        var layout = drawn is { } d && d.PixelSize == pixelSize && d.Width == rect.Width ? d : (drawn = LayOut(context.Renderer, pixelSize, rect.Width));
         var lineHeight = pixelSize * LineSpacing;
-        var blockHeight = BlockHeight(lines.Count, pixelSize);
+        var blockHeight = BlockHeight(layout.Lines.Count, pixelSize);
         var y = VerticalAlignment switch
         {
             VerticalAlignment.Top => rect.Y,
@@ -295,33 +308,39 @@ public sealed class Text : Graphic, ILayoutElement
             _ => rect.Y + (rect.Height - blockHeight) / 2f,
         };
         var baseColor = DrawColor(context);
-        foreach (var line in lines)
+        foreach (var line in layout.Lines)
         {
-            var width = Measure(context.Renderer, line, pixelSize);
             var x = Alignment switch
             {
                 HorizontalAlignment.Left => rect.X,
-                HorizontalAlignment.Right => rect.XMax - width,
-                _ => rect.X + (rect.Width - width) / 2f,
+                HorizontalAlignment.Right => rect.XMax - line.Width,
+                _ => rect.X + (rect.Width - line.Width) / 2f,
             };
-            foreach (var (run, sprite, color) in Pieces(line))
+            foreach (var (run, sprite, color, advance) in line.Pieces)
             {
                 var c = color is { } tag ? WithAlpha(tag, baseColor) : baseColor;
                 if (sprite != null)
-                {
-                    var w = SpriteWidth(sprite, pixelSize);
-                    context.Renderer.DrawTexture(sprite.Texture, sprite.Region, new Rect(x, y, w, pixelSize), Vector2.Zero, 0,
+                    context.Renderer.DrawTexture(sprite.Texture, sprite.Region, new Rect(x, y, advance, pixelSize), Vector2.Zero, 0,
                         color is null ? Color.White with { A = baseColor.A } : c);
-                    x += w;
-                }
                 else
-                {
                     context.Renderer.DrawText(run, new Vector2(x, y), pixelSize, c);
-                    x += context.Renderer.MeasureText(run, pixelSize).X;
-                }
+                x += advance;
             }
             y += lineHeight;
         }
+    }
+
+    private DrawLayout LayOut(IRenderer renderer, float pixelSize, float width)
+    {
+        var lines = new List<DrawLine>();
+        foreach (var line in Layout(renderer, pixelSize, width))
+        {
+            var pieces = new List<(string, Sprite?, Color?, float)>();
+            foreach (var (run, sprite, color) in Pieces(line))
+                pieces.Add((run, sprite, color, sprite != null ? SpriteWidth(sprite, pixelSize) : renderer.MeasureText(run, pixelSize).X));
+            lines.Add(new DrawLine(Measure(renderer, line, pixelSize), pieces));
+        }
+        return new DrawLayout(pixelSize, width, lines);
     }
 
     /// <summary>A tag's colour keeps the fade of the text it sits in.</summary>
@@ -331,6 +350,8 @@ public sealed class Text : Graphic, ILayoutElement
     {
         glyphs = null;
         fitted = null;
+        drawn = null;
+        preferred = null;
         if (!IsDestroyed) SceneObject.Engine.RequestRedraw();
     }
 

@@ -52,10 +52,22 @@ public sealed class UiSystem
         SortCanvases();
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        snapshot = null;
+    }
 
-    internal void SortCanvases() =>
+    // Drawing walks a copy, so a canvas enabled or disabled while drawing does not break the walk.
+    private Canvas[]? snapshot;
+
+    private Canvas[] CanvasSnapshot() => snapshot ??= canvases.ToArray();
+
+    internal void SortCanvases()
+    {
+        snapshot = null;
         canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.RegistrationIndex.CompareTo(b.RegistrationIndex));
+    }
 
     /// <summary>Raised when a text's content changes, naming the text.</summary>
     public event Action<Text>? TextChanged;
@@ -65,7 +77,7 @@ public sealed class UiSystem
     public void Draw(IRenderer renderer)
     {
         RebuildLayouts();
-        foreach (var canvas in canvases.ToArray())
+        foreach (var canvas in CanvasSnapshot())
         {
             if (!canvas.IsActiveAndEnabled) continue;
             DrawTree(canvas.SceneObject, new UiDrawContext(renderer, canvas, 1f));
@@ -75,7 +87,7 @@ public sealed class UiSystem
     /// <summary>Brings every layout group and size fitter up to date, innermost first.</summary>
     public void RebuildLayouts()
     {
-        foreach (var canvas in canvases.ToArray())
+        foreach (var canvas in CanvasSnapshot())
             if (canvas.IsActiveAndEnabled) LayoutRebuilder.Rebuild(canvas.SceneObject);
     }
 

@@ -40,9 +40,14 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>Places the direct children.</summary>
     protected internal abstract void Arrange();
 
+    // Reused: layouts run every drawn frame.
+    private readonly List<SceneObject> layoutChildren = new();
+
+    /// <summary>The children that take part, in order; the list is reused by the next call.</summary>
     protected List<SceneObject> LayoutChildren()
     {
-        var list = new List<SceneObject>();
+        var list = layoutChildren;
+        list.Clear();
         foreach (var child in SceneObject.Children)
             if (LayoutRebuilder.TakesPart(child)) list.Add(child);
         return list;
