@@ -1,0 +1,5 @@
+using Quorvel.Kit.Core.UI;
+
+namespace Quorvel.DRN;
+
+public sealed class InputModeToggleGroup : ValueToggleGroup<InputMode>;

@@ -1,0 +1,30 @@
+namespace Quorvel.DRN;
+
+/// <summary>
+/// Where the game state, which is built above the practice dialogs, hands them what they use of it. The
+/// start-up sets these once the game has loaded; using a dialog before then is a clear error.
+/// </summary>
+public static class PracticeGameState
+{
+    public static IGameModeState? GameMode { get; set; }
+
+    public static ILearningProgramSettings? LearningProgram { get; set; }
+
+    public static IPracticeDialogRegistry? Dialogs { get; set; }
+
+    public static IGameModeState RequireGameMode() =>
+        GameMode ?? throw new InvalidOperationException("There is no current profile with a game mode yet.");
+
+    public static ILearningProgramSettings RequireLearningProgram() =>
+        LearningProgram ?? throw new InvalidOperationException("The learning-program settings are not loaded yet.");
+
+    public static IPracticeDialogRegistry RequireDialogs() =>
+        Dialogs ?? throw new InvalidOperationException("The dialog registry is not loaded yet.");
+
+    public static void Reset()
+    {
+        GameMode = null;
+        LearningProgram = null;
+        Dialogs = null;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Quorvel.Kit.Core.UI;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.UI;
+using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+
+namespace Quorvel.Content.Dialogs;
+
+/// <summary>The shared look of the practice dialogs: a dimmed screen, a cream card, chunky toggles and buttons.</summary>
+internal static class PracticeDialogLook
+{
+    public static readonly Color SoftBlue = Color.FromHex("#7CC6FE");
+
+    /// <summary>Makes the root a dialog canvas with a dim and a card; gives the card.</summary>
+    public static SceneObject Card(SceneObject root, Vector2 size, string title, int sortOrder = 500)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280, 720);
+        canvas.SortOrder = sortOrder;
+        var dim = SceneObject.CreateUi("Dim", root);
+        dim.RectTransform.StretchToParent();
+        dim.AddComponent<Image>().Color = new Color(20, 30, 60, 140);
+        var panel = Panel("Panel", root, size, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        Label(panel, "Title", title, 44, new Vector2(size.X - 40, 60)).RectTransform.AnchoredPosition = new Vector2(0, size.Y / 2 - 45);
+        var anchor = SceneObject.CreateUi("InitialPosition", root);
+        var dialog = root.AddComponent<ModalDialog>();
+        dialog.ContentObjects = [dim, panel];
+        dialog.InitialPosition = anchor.Transform;
+        return panel;
+    }
+
+    public static DialogButton Choice(SceneObject parent, string name, string caption, Vector2 position, Color color, IDialogResult result)
+    {
+        var obj = Object(name, parent, new Vector2(200, 66), position);
+        Rounded(obj, color, 28, 4, Ink);
+        obj.AddComponent<Button>();
+        Caption(obj, caption, 30, Color.White);
+        var button = obj.AddComponent<DialogButton>();
+        button.Result = result;
+        return button;
+    }
+
+    public static Button PlainButton(SceneObject parent, string name, string caption, Vector2 size, Vector2 position, Color color, float fontSize = 24)
+    {
+        var obj = Object(name, parent, size, position);
+        Rounded(obj, color, 18, 3, Ink);
+        var button = obj.AddComponent<Button>();
+        Caption(obj, caption, fontSize, Color.White);
+        return button;
+    }
+
+    /// <summary>A toggle that lights up yellow when on.</summary>
+    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 size, ToggleGroup? group, float fontSize = 26)
+    {
+        var obj = Object(name, parent, size);
+        Rounded(obj, Field, 14, 3, FieldBorder);
+        var toggle = obj.AddComponent<Toggle>();
+        var check = Object("Checkmark", obj, Vector2.Zero);
+        check.RectTransform.StretchToParent();
+        var mark = Rounded(check, Sunny, 14, 3, Color.FromHex("#E8A317"));
+        mark.RaycastTarget = false;
+        toggle.Checkmark = mark;
+        Caption(obj, caption, fontSize);
+        if (group is not null) toggle.Group = group;
+        return toggle;
+    }
+
+    /// <summary>A labelled row of toggles laid out side by side.</summary>
+    public static SceneObject ToggleRow(SceneObject parent, string name, string caption, float y, out ToggleGroup group)
+    {
+        var label = Label(parent, $"{name}Label", caption, 28, new Vector2(220, 50), alignment: HorizontalAlignment.Left);
+        label.RectTransform.AnchoredPosition = new Vector2(-300, y);
+        var row = Row(name, parent, 54, 10);
+        row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        row.RectTransform.Pivot = new Vector2(0, 0.5f);
+        row.RectTransform.SizeDelta = new Vector2(560, 54);
+        row.RectTransform.AnchoredPosition = new Vector2(-170, y);
+        group = row.AddComponent<ToggleGroup>();
+        return row;
+    }
+}

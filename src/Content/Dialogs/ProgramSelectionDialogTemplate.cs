@@ -1,0 +1,57 @@
+using System.Numerics;
+using Quorvel.DRN;
+using Quorvel.DRN.LearningPrograms;
+using Quorvel.DRN.Levels.LearningPrograms;
+using Quorvel.Kit.Core.UI;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.UI;
+using static Quorvel.Content.Dialogs.PracticeDialogLook;
+using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+
+namespace Quorvel.Content.Dialogs;
+
+/// <summary>The program selection dialog: free practice and every curriculum, one toggle each.</summary>
+public sealed class ProgramSelectionDialogTemplate : ObjectTemplate
+{
+    public override string Name => "ProgramSelectionDialog";
+
+    public override bool IsUi => true;
+
+    public override void Build(SceneObject root)
+    {
+        var panel = Card(root, new Vector2(760, 640), "What shall we learn?", sortOrder: 700);
+        var list = Object("Programs", panel, new Vector2(640, 440), new Vector2(0, 10));
+        var layout = list.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 6;
+        var group = list.AddComponent<ToggleGroup>();
+        var toggles = new List<ProgramOperandToggle>();
+        foreach (var program in Enum.GetValues<LearningProgramType>())
+        {
+            var toggle = PracticeDialogLook.Toggle(list, program.ToString(), Caption(program), new Vector2(640, 48), group, 26);
+            var value = toggle.SceneObject.AddComponent<ProgramOperandToggle>();
+            value.Toggle = toggle;
+            value.Value = program;
+            toggles.Add(value);
+        }
+        var toggleGroup = list.AddComponent<ProgramOperandToggleGroup>();
+        toggleGroup.ProgramOperandToggles = [.. toggles];
+        root.AddComponent<ProgramSelectionDialog>().ProgramOperandToggleGroup = toggleGroup;
+        var ok = Choice(panel, "Ok", "Choose", new Vector2(-120, -260), Mint, DialogResult.Ok);
+        var cancel = Choice(panel, "Cancel", "Back", new Vector2(120, -260), Orange, DialogResult.Cancel);
+        root.GetComponent<ModalDialog>()!.Buttons = [ok, cancel];
+    }
+
+    private static string Caption(LearningProgramType program) => program switch
+    {
+        LearningProgramType.Trainer => "Free practice",
+        LearningProgramType.AdditionSubtractionTo10 => "Add and take away to 10",
+        LearningProgramType.AdditionTo20 => "Add to 20",
+        LearningProgramType.SubtractionTo20 => "Take away to 20",
+        LearningProgramType.AdditionTo100 => "Add to 100",
+        LearningProgramType.SubtractionTo100 => "Take away to 100",
+        LearningProgramType.MultiplicationTo10 => "Times tables to 10",
+        LearningProgramType.MultiplicationTo12 => "Times tables to 12",
+        _ => program.ToString(),
+    };
+}
