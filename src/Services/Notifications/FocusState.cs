@@ -1,0 +1,7 @@
+namespace Quorvel.Kit.Core.Notification;
+
+public enum FocusState
+{
+    Background = 0,
+    Foreground = 1,
+}

@@ -1,0 +1,145 @@
+using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Analytics;
+using Quorvel.Kit.Core.Notification;
+using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Cloud;
+using Quorvel.Services.Tests.Rating;
+using Quorvel.Services.Tests.Support;
+
+namespace Quorvel.Services.Tests.Notifications;
+
+[Collection(ProcessWideStatics.Name)]
+public sealed class PushMessagingServiceTests : IDisposable
+{
+    private readonly ServiceTestBed bed = new();
+    private readonly FakeGameState state = new();
+    private readonly RecordingAnalytics analytics = new();
+    private readonly PushMessagingService service = new();
+
+    public PushMessagingServiceTests()
+    {
+        state.Install();
+        bed.Host.RegisterService<IAnalyticsService>(analytics);
+    }
+
+    private NotificationPermissionBridge Bridge => NotificationPermissionBridge.For(bed.Harness.Engine);
+    private PushMessagingClient Client => PushMessagingClient.For(bed.Harness.Engine);
+
+    public void Dispose()
+    {
+        FakeGameState.Uninstall();
+        bed.Dispose();
+    }
+
+    private string[] PermissionEvents() => analytics.Events
+        .Where(e => e.Name == "PushNotificationPermissionRequested")
+        .Select(e => e.Properties.ToDictionary()["status"]!).ToArray();
+
+    [Theory]
+    [InlineData(32, false, PushNotificationStatus.Granted, 0)]
+    [InlineData(33, true, PushNotificationStatus.Granted, 1)]
+    [InlineData(33, false, PushNotificationStatus.Denied, 1)]
+    public void A_first_set_up_asks_waits_and_checks(int apiLevel, bool userAllows, PushNotificationStatus outcome, int systemDialogs)
+    {
+        Bridge.ApiLevel = apiLevel;
+        Bridge.UserAnswersRequestWith = userAllows;
+
+        bed.Run(service.Setup);
+
+        Assert.Equal(outcome, state.Status);
+        Assert.Equal(["Requested", outcome.ToString()], PermissionEvents());
+        Assert.Equal(systemDialogs, Bridge.RequestCount);
+        Assert.Equal(outcome == PushNotificationStatus.Granted, Client.HasMessageHandlers);
+    }
+
+    [Fact]
+    public void A_denied_device_is_never_asked_again_and_set_up_runs_once_per_run()
+    {
+        state.Status = PushNotificationStatus.Denied;
+        bed.Run(service.Setup);
+        state.Status = PushNotificationStatus.Granted;
+        bed.Run(service.Setup);
+
+        Assert.Empty(PermissionEvents());
+        Assert.False(Client.HasMessageHandlers);
+    }
+
+    [Fact]
+    public void A_failing_permission_call_lets_a_later_set_up_resume_from_the_stored_status()
+    {
+        Bridge.Failures.Enqueue(new InvalidOperationException("no activity"));
+        Assert.Throws<InvalidOperationException>(() => bed.Run(service.Setup));
+        Assert.Equal(PushNotificationStatus.Requested, state.Status);
+
+        bed.Run(service.Setup);
+
+        // Resumed at the check: the system dialog that failed is not shown again.
+        Assert.Equal(0, Bridge.RequestCount);
+        Assert.Equal(PushNotificationStatus.Denied, state.Status);
+    }
+
+    [Fact]
+    public void A_long_token_is_stored_and_reported_in_pieces_of_a_hundred()
+    {
+        state.Status = PushNotificationStatus.Granted;
+        bed.Run(service.Setup);
+        bed.Run(service.Setup);
+        var token = new string('a', 100) + new string('b', 100) + new string('c', 50);
+
+        Client.IssueToken(token);
+
+        Assert.Equal(token, state.StoredToken);
+        var properties = Assert.Single(analytics.Events, e => e.Name == "PushNotificationTokenRecieved").Properties.ToDictionary();
+        Assert.Equal(new string('a', 100), properties["tokenPart0"]);
+        Assert.Equal(new string('b', 100), properties["tokenPart1"]);
+        Assert.Equal(new string('c', 50), properties["tokenPart2"]);
+    }
+
+    [Theory]
+    [InlineData(new bool[0], false)]
+    [InlineData(new[] { false, true }, true)]
+    [InlineData(new[] { false }, true)]
+    public void An_opened_notification_tells_whether_the_app_was_already_open(bool[] focusChanges, bool wasAppAlreadyOpen)
+    {
+        service.SubscribeToNotifications();
+        foreach (var focus in focusChanges) service.OnApplicationFocus(focus);
+
+        Client.Deliver(new PushMessage(new Dictionary<string, string> { ["NotificationId"] = "spring-sale" }), notificationOpened: true);
+
+        var properties = Assert.Single(analytics.Events, e => e.Name == "PushNotificationOpened").Properties.ToDictionary();
+        Assert.Equal("spring-sale", properties["notificationId"]);
+        Assert.Equal(wasAppAlreadyOpen ? "True" : "False", properties["wasAppAlreadyOpen"]);
+    }
+
+    [Theory]
+    [InlineData("1020304", false)] // the running version code
+    [InlineData("1020305", true)]
+    [InlineData("soon", false)]
+    public void Only_a_newer_required_version_offers_the_update_also_for_unopened_messages(string requiredVersion, bool offered)
+    {
+        var built = 0;
+        bed.Harness.Engine.Assets.RegisterTemplate(new DelegateObjectTemplate("AppUpdateDialog", _ => built++), address: PushMessagingService.AppUpdateDialogAddress);
+        service.SubscribeToNotifications();
+
+        Client.Deliver(new PushMessage(new Dictionary<string, string> { ["RequiresVersion"] = requiredVersion }), notificationOpened: false);
+        bed.Harness.Step(3);
+
+        Assert.Equal(offered ? 1 : 0, built);
+        Assert.DoesNotContain(analytics.Events, e => e.Name == "PushNotificationOpened");
+        // The stand-in template has no dialog: the flow ends with a reported error and leaves nothing behind.
+        Assert.Equal(offered, bed.Harness.Errors.Any());
+        Assert.Equal(0, bed.Harness.Engine.Assets.ReferenceCount(PushMessagingService.AppUpdateDialogAddress));
+    }
+
+    [Fact]
+    public void A_message_without_content_is_only_logged()
+    {
+        service.SubscribeToNotifications();
+
+        Client.Deliver(null, notificationOpened: true);
+
+        Assert.Empty(analytics.Events);
+        Assert.Contains(bed.Harness.Log, e => e.Message == "Received a push notification with no message.");
+    }
+}
