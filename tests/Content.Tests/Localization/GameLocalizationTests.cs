@@ -37,6 +37,6 @@ public class GameLocalizationTests : IDisposable
         var welcome = new LocalizedString("UI", "Welcome") { ["hero"] = new LocalizedString("Heroes", "Koala") };
 
         Assert.Equal("Welcome, Koala!", welcome.GetLocalizedString());
-        Assert.Equal("Welcome, كوالا!", welcome.GetLocalizedString(settings.AvailableLocales.FindByCode("ar")));
+        Assert.Equal("أهلاً يا كوالا!", welcome.GetLocalizedString(settings.AvailableLocales.FindByCode("ar")));
     }
 }
