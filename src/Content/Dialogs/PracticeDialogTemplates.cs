@@ -1,4 +1,5 @@
 using Quorvel.DRN;
+using Quorvel.DRN.Levels;
 using Quorvel.Platform.Assets;
 
 namespace Quorvel.Content.Dialogs;
@@ -15,6 +16,13 @@ public sealed class PracticeDialogTemplates : IPracticeDialogRegistry
         [PracticeDialogEntries.MultiplicationCustomModeDialog] = new OperandDialogTemplate(multiplication: true),
         [PracticeDialogEntries.DivisionCustomModeDialog] = new OperandDialogTemplate(multiplication: false),
         [PracticeDialogEntries.ProgramSelectionDialog] = new ProgramSelectionDialogTemplate(),
+        [PracticeDialogEntries.LearningProgramDialog] = new LearningProgramDialogTemplate(),
+        [PracticeDialogEntries.CustomPracticeDialog] = new CustomPracticeDialogTemplate(startScreen: false),
+        [PracticeDialogEntries.CustomPracticeDialogStartScreen] = new CustomPracticeDialogTemplate(startScreen: true),
+        [PracticeDialogEntries.AdditionModeDialog] = new OperationLimitDialogTemplate(ArithmeticOperation.Addition),
+        [PracticeDialogEntries.SubstractionModeDialog] = new OperationLimitDialogTemplate(ArithmeticOperation.Subtraction),
+        [PracticeDialogEntries.MultiplicationModeDialog] = new CustomPracticeOperandDialogTemplate(multiplication: true),
+        [PracticeDialogEntries.DivisionModeDialog] = new CustomPracticeOperandDialogTemplate(multiplication: false),
     };
 
     public IReadOnlyDictionary<string, ObjectTemplate> Templates => templates;

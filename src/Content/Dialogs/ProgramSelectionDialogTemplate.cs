@@ -42,7 +42,7 @@ public sealed class ProgramSelectionDialogTemplate : ObjectTemplate
         root.GetComponent<ModalDialog>()!.Buttons = [ok, cancel];
     }
 
-    private static string Caption(LearningProgramType program) => program switch
+    internal static string Caption(LearningProgramType program) => program switch
     {
         LearningProgramType.Trainer => "Free practice",
         LearningProgramType.AdditionSubtractionTo10 => "Add and take away to 10",

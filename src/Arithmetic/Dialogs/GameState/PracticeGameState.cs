@@ -12,6 +12,10 @@ public static class PracticeGameState
 
     public static IPracticeDialogRegistry? Dialogs { get; set; }
 
+    public static IPracticeScreenRegistry? Screens { get; set; }
+
+    public static IUserInfo? UserInfo { get; set; }
+
     public static IGameModeState RequireGameMode() =>
         GameMode ?? throw new InvalidOperationException("There is no current profile with a game mode yet.");
 
@@ -21,10 +25,18 @@ public static class PracticeGameState
     public static IPracticeDialogRegistry RequireDialogs() =>
         Dialogs ?? throw new InvalidOperationException("The dialog registry is not loaded yet.");
 
+    public static IPracticeScreenRegistry RequireScreens() =>
+        Screens ?? throw new InvalidOperationException("The screen registry is not loaded yet.");
+
+    public static IUserInfo RequireUserInfo() =>
+        UserInfo ?? throw new InvalidOperationException("The questionnaire answers are not loaded yet.");
+
     public static void Reset()
     {
         GameMode = null;
         LearningProgram = null;
         Dialogs = null;
+        Screens = null;
+        UserInfo = null;
     }
 }
