@@ -1,0 +1,18 @@
+namespace Quorvel.DRN.App;
+
+/// <summary>
+/// Who hears of progress besides its observers: the rate-us prompt (a level completed for the first time,
+/// with its mistakes) and the product-analytics user properties. The start-up connects them; unset, nobody hears.
+/// </summary>
+public static class ProgressNotifications
+{
+    public static Action<LevelId, int>? NewLevelCompleted { get; set; }
+
+    public static Action<string, string>? SetUserProperty { get; set; }
+
+    public static void Reset()
+    {
+        NewLevelCompleted = null;
+        SetUserProperty = null;
+    }
+}

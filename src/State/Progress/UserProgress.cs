@@ -1,0 +1,71 @@
+namespace Quorvel.DRN.App;
+
+/// <summary>A profile's progress in both sections of the level map.</summary>
+public sealed class UserProgress
+{
+    private readonly UserProfile profile;
+    private readonly IReadOnlyDictionary<SectionName, UserSectionProgress> sections;
+
+    private UserProgress(UserProfile profile, IReadOnlyDictionary<SectionName, UserSectionProgress> sections)
+    {
+        this.profile = profile;
+        this.sections = sections;
+    }
+
+    public static UserProgress LoadFor(UserProfile userProfile, ILevelsConfiguration appConfiguration)
+    {
+        ArgumentNullException.ThrowIfNull(userProfile);
+        ArgumentNullException.ThrowIfNull(appConfiguration);
+        var sections = new Dictionary<SectionName, UserSectionProgress>();
+        foreach (var section in new[] { SectionName.DuriduRuzeve, SectionName.Racing })
+        {
+            var numberOfLevels = appConfiguration.GetLevelsConfigurationFor(section).NumberOfLevels;
+            sections[section] = UserSectionProgress.LoadFor(section, numberOfLevels, userProfile);
+        }
+
+        return new UserProgress(userProfile, sections);
+    }
+
+    public int NumberOfCompletedLevels => sections.Values.Sum(section => section.NumberOfCompletedLevels.CurrentValue);
+
+    public bool AnyLevelCompleted => sections.Values.Any(section => section.AnyLevelCompleted);
+
+    public int MaxLevelIdCompleted => sections.Values.Max(section => section.MaxLevelIdCompleted);
+
+    public UserSectionProgress GetSectionProgressFor(SectionName sectionName) =>
+        sections.TryGetValue(sectionName, out var section)
+            ? section
+            : throw new ArgumentOutOfRangeException(nameof(sectionName), sectionName, "There is no such section.");
+
+    /// <summary>Records a won attempt; an active learning program advances one step for every win, replays included.</summary>
+    public void SetProgressTo(ILevelAttempt currentLevel, StarRank starRank)
+    {
+        ArgumentNullException.ThrowIfNull(currentLevel);
+        var levelId = currentLevel.Definition.LevelId;
+        GetSectionProgressFor(levelId.SectionName).SetProgress(levelId, currentLevel.NumberOfWrongAnswers, starRank);
+        if (GameSettings.LearningProgram.IsActiveFor(profile))
+            GameSettings.LearningProgram.SetCompletedStepsFor(profile, GameSettings.LearningProgram.GetCompletedStepsFor(profile) + 1);
+    }
+
+    public void SetProgress(LevelId levelId, int numberOfMistakes, StarRank starRank)
+    {
+        ArgumentNullException.ThrowIfNull(levelId);
+        GetSectionProgressFor(levelId.SectionName).SetProgress(levelId, numberOfMistakes, starRank);
+    }
+
+    public void ResetProgressForAllSectionsTo(int levelId)
+    {
+        // Both sections are checked first, so a bad number leaves neither half reset.
+        var limit = sections.Values.Min(section => section.NumberOfLevelsInApp) + 1;
+        if (levelId < 1 || levelId > limit)
+            throw new ArgumentOutOfRangeException(nameof(levelId), levelId, $"A reset level lies between 1 and {limit}.");
+        GetSectionProgressFor(SectionName.DuriduRuzeve).ResetProgressTo(levelId);
+        GetSectionProgressFor(SectionName.Racing).ResetProgressTo(levelId);
+    }
+
+    public int GetNumberOfMistakesForLevelWith(LevelId levelId)
+    {
+        ArgumentNullException.ThrowIfNull(levelId);
+        return GetSectionProgressFor(levelId.SectionName).GetNumberOfMistakesForLevelWith(levelId);
+    }
+}

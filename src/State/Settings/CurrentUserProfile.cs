@@ -1,0 +1,15 @@
+namespace Quorvel.DRN.App;
+
+/// <summary>
+/// The profile of the child playing now, for the settings that read it. The game root sets the source
+/// when it loads; reading before then is a clear error.
+/// </summary>
+public static class CurrentUserProfile
+{
+    public static Func<UserProfile>? Source { get; set; }
+
+    public static UserProfile Get() =>
+        (Source ?? throw new InvalidOperationException("A per-profile setting is read before the game has a current user."))();
+
+    public static void Reset() => Source = null;
+}
