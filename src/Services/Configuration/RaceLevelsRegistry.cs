@@ -1,3 +1,4 @@
+using Quorvel.DRN.App;
 using Quorvel.Kit.AssetLoading;
 
 namespace Quorvel.DRN;

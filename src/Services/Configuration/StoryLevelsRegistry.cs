@@ -1,3 +1,4 @@
+using Quorvel.DRN.App;
 using Quorvel.DRN.AppShell;
 using Quorvel.DRN.GameState;
 using Quorvel.Kit.AssetLoading;

@@ -1,8 +1,9 @@
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.Levels.LearningPrograms;
-using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
+using Quorvel.Kit.Core.Notification;
 using Quorvel.Kit.Core.Preferences;
+using Quorvel.Kit.Core;
 using RemoteLearningMode = Olvane.Multiplication.App.Configuration.LearningMode;
 
 namespace Quorvel.DRN.App;

@@ -1,3 +1,4 @@
+using Quorvel.DRN.App;
 using Quorvel.DRN;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;

@@ -38,7 +38,13 @@ public sealed class UserProgressTests : IDisposable
             new Registry(sectionName == SectionName.Racing ? Racing : Forest);
     }
 
-    private sealed record Registry(int NumberOfLevels) : ILevelsRegistry;
+    private sealed record Registry(int NumberOfLevels) : ILevelsRegistry
+    {
+        public bool HasLevelWithId(LevelId levelId) => levelId.Id >= 1 && levelId.Id <= NumberOfLevels;
+
+        public Quorvel.Kit.AssetLoading.SceneAssetReference GetSceneReferenceForLevelBy(LevelId levelId) =>
+            new($"level-{levelId.SectionName}-{levelId.Id}");
+    }
 
     private sealed record Attempt(LevelDefinition Definition, int NumberOfWrongAnswers) : ILevelAttempt;
 

@@ -1,5 +1,6 @@
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.App;
+using Quorvel.Kit.Core.Notification;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.State.Tests.Support;

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Olvane.Multiplication.App.Configuration;
+using Quorvel.DRN.App;
 using Quorvel.DRN.GameState;
-using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Rating;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Core;
 
 namespace Quorvel.DRN.Rating;
