@@ -38,7 +38,7 @@ public sealed class UserProgress
             : throw new ArgumentOutOfRangeException(nameof(sectionName), sectionName, "There is no such section.");
 
     /// <summary>Records a won attempt; an active learning program advances one step for every win, replays included.</summary>
-    public void SetProgressTo(ILevelAttempt currentLevel, StarRank starRank)
+    public void SetProgressTo(CurrentLevel currentLevel, StarRank starRank)
     {
         ArgumentNullException.ThrowIfNull(currentLevel);
         var levelId = currentLevel.Definition.LevelId;

@@ -1,5 +1,6 @@
 using Quorvel.DRN;
 using Quorvel.DRN.App;
+using Quorvel.DRN.Levels;
 using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Kit.Tests.Support;
@@ -46,7 +47,16 @@ public sealed class UserProgressTests : IDisposable
             new($"level-{levelId.SectionName}-{levelId.Id}");
     }
 
-    private sealed record Attempt(LevelDefinition Definition, int NumberOfWrongAnswers) : ILevelAttempt;
+    private static readonly GameMode AdditionTo10 = new(Complexity.Normal, InputMode.Choice, [new ArithmeticOperationMode(ArithmeticOperation.Addition, 10)],
+        new CustomMode(new MultiplicationCustomMode([], [], true), new DivisionCustomMode([], [])));
+
+    private static CurrentLevel Attempt(LevelId levelId, int wrongAnswers)
+    {
+        var attempt = new CurrentLevel(new LevelDefinition(levelId, AdditionTo10), isReplay: false);
+        attempt.AddAnswer(new UserAnswer(new ArithmeticProblem(2, 3, ArithmeticOperation.Addition, 10), 5));
+        for (var i = 0; i < wrongAnswers; i++) attempt.AddAnswer(new UserAnswer(new ArithmeticProblem(2, 3, ArithmeticOperation.Addition, 10), 4));
+        return attempt;
+    }
 
     private void Store(string key, int progress, int[] mistakes, int[] stars, int max, int version) =>
         PlayerPreferencesState.Save(host.Preferences.Encrypted, key, new UserSectionProgress.State
@@ -130,7 +140,7 @@ public sealed class UserProgressTests : IDisposable
         var published = new List<int>();
         using var subscription = progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.Subscribe(published.Add);
 
-        progress.SetProgressTo(new Attempt(new LevelDefinition(Forest(level), null!), mistakes), rank);
+        progress.SetProgressTo(Attempt(Forest(level), mistakes), rank);
 
         var stored = Stored(ForestKey);
         Assert.Equal((expectedMistakes, expectedStars, expectedProgress), (stored.LatestNumberOfMistakesOnLevels[level - 1], stored.LatestStarRank[level - 1], stored.Progress));
@@ -170,7 +180,7 @@ public sealed class UserProgressTests : IDisposable
         Store(ForestKey, 3, [0, 0, Never], [3, 3, -1], 2, 2);
         var progress = UserProgress.LoadFor(StateHost.DefaultProfile, new Levels(3, 1));
 
-        progress.SetProgressTo(new Attempt(new LevelDefinition(Forest(1), null!), 5), StarRank.None);
+        progress.SetProgressTo(Attempt(Forest(1), 5), StarRank.None);
 
         Assert.Equal(expectedSteps, GameSettings.LearningProgram.CompletedSteps);
         Assert.Equal(3, Stored(ForestKey).Progress);
