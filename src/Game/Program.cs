@@ -1,6 +1,8 @@
 using Quorvel.Content;
 using Quorvel.Content.Localization;
 using Quorvel.Content.Scenes;
+using Quorvel.DRN.App;
+using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
@@ -89,7 +91,10 @@ public static class Program
         if (audio != null) AudioSystem.Of(engine).UseDevice(audio);
 
         // The game's own string tables, before the host's localisation is made from them.
-        LocalizationSettings.Install(engine, GameLocalization.CreateSettings(engine.Device));
+        var localization = GameLocalization.CreateSettings(engine.Device);
+        // A locale chosen in an earlier run wins; the device language decides the first time.
+        localization.StartupSelectors.Insert(0, new DeviceLanguageLocaleSelector(() => GameHost.Instance, engine.Device, log));
+        LocalizationSettings.Install(engine, localization);
 
         // The host, navigation and the first screen are made while the loop runs; if any of it fails the
         // game stops with an error.

@@ -10,6 +10,7 @@ using Quorvel.Platform.Testing;
 
 namespace Quorvel.Game.Tests;
 
+[Collection(GameHostCollection.Name)]
 public sealed class DesktopHostTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-desktop-host-" + Guid.NewGuid().ToString("N"));

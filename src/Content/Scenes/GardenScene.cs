@@ -69,7 +69,9 @@ public sealed class GardenScene : SceneDefinition
         english.SceneObject.RectTransform.AnchoredPosition = new Vector2(-130, 0);
         var arabic = Toggle(row, "Arabic", "العربية", new Vector2(240, 64), group);
         arabic.SceneObject.RectTransform.AnchoredPosition = new Vector2(130, 0);
-        english.IsOn = true;
+        // Show the language the child is in; picking one stores it for the next run.
+        var current = GameHost.Instance?.Localization.SelectedLocale?.Code;
+        (string.Equals(current, "ar", StringComparison.OrdinalIgnoreCase) ? arabic : english).IsOn = true;
         english.OnValueChanged.Where(on => on).Subscribe(_ => SelectLocale("en")).RegisterTo(english.DestroyToken);
         arabic.OnValueChanged.Where(on => on).Subscribe(_ => SelectLocale("ar")).RegisterTo(arabic.DestroyToken);
 

@@ -1,0 +1,88 @@
+using Olvane.Multiplication.App.Configuration;
+using Quorvel.Content;
+using Quorvel.Content.Localization;
+using Quorvel.Content.Scenes;
+using Quorvel.Content.Settings;
+using Quorvel.DRN.App;
+using Quorvel.Kit.ApplicationInsights;
+using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Diagnostics;
+using Quorvel.Kit.Core.StandIns;
+using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Preferences;
+using Quorvel.Platform.Testing;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Game.Tests;
+
+/// <summary>The game booted as the desktop boots it, headless, and played through its screens as a child would.</summary>
+[Collection(GameHostCollection.Name)]
+public sealed class StartToGardenTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-start-" + Guid.NewGuid().ToString("N"));
+
+    public StartToGardenTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static void Reset()
+    {
+        GameHost.Reset();
+        NavigationState.Reset();
+        AppInfoProvider.Reset();
+        ApplicationInsightsAnalytics.ResetDefaultInstance();
+        LatestDebugLogMessagesService.Reset();
+        RemoteConfigDefaults.Reset();
+    }
+
+    /// <summary>One run of the game on the preferences file in the data folder, up to its first screen.</summary>
+    private GameHarness Boot()
+    {
+        var harness = new GameHarness(preferences: new FilePreferenceStore(folder), dataFolder: folder);
+        GameContent.Register(harness.Engine);
+        TextSettingsAssetLoaderStart();
+        var localization = GameLocalization.CreateSettings(harness.Engine.Device);
+        localization.StartupSelectors.Insert(0, new DeviceLanguageLocaleSelector(() => GameHost.Instance, harness.Engine.Device, harness.Engine.Log));
+        LocalizationSettings.Install(harness.Engine, localization);
+        var settings = new GameHostBuilderSettings(PreferencesEncryptionSettings.Load().CreateEncryption(),
+            CloudServicesSettings.Load().AppGroupFor(harness.Engine.Device.Platform) with { DesktopFilePath = Path.Combine(folder, "group.json") });
+        harness.Run(() => DesktopHost.Start(harness.Engine, e => throw e, settings));
+        harness.Run(() => ShowcaseStart.OpenFirstScreenAsync(CancellationToken.None));
+        WaitForScreen(harness, GalleryScene.SceneName);
+        return harness;
+    }
+
+    private static void TextSettingsAssetLoaderStart() => Quorvel.Kit.Core.UI.TextSettingsAssetLoader.SetupTextSettingsFromAssets();
+
+    private static void WaitForScreen(GameHarness harness, string scene) =>
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == scene
+            && !harness.Engine.Scenes.FindAll<LoadingOverlay>(includeInactive: true).Single().IsShown, 900, $"The {scene} screen");
+
+    [Fact]
+    public void A_child_walks_to_the_garden_picks_arabic_and_finds_it_again_after_a_restart()
+    {
+        using (var first = Boot())
+        {
+            first.Click("Canvas/GardenButton");
+            WaitForScreen(first, GardenScene.SceneName);
+            first.Click("Canvas/Panel/Languages/Arabic");
+            Assert.Equal("ar", GameHost.Instance!.Localization.SelectedLocale!.Code);
+            first.Click("Canvas/BackButton");
+            WaitForScreen(first, GalleryScene.SceneName);
+            Assert.Empty(first.Errors);
+            first.Engine.NotifyQuitting();
+        }
+        Reset();
+
+        using var second = Boot();
+        Assert.Equal("ar", GameHost.Instance!.Localization.SelectedLocale!.Code);
+        second.Click("Canvas/GardenButton");
+        WaitForScreen(second, GardenScene.SceneName);
+        Assert.Contains("كوالا", second.Find("Canvas/Panel/Greeting").GetComponent<Text>()!.Value);
+        Assert.Empty(second.Errors);
+    }
+}
