@@ -1,4 +1,3 @@
-using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Core;
 
 namespace Quorvel.DRN;
@@ -13,22 +12,7 @@ public sealed class OperationModeToggleGroupDivision : OperationModeToggleGroupW
         SelectedCustomMode = gameMode.CustomMode.Division;
     }
 
-    public override async Task ShowCustomModeDialog(Transform initialPosition)
-    {
-        var dialogObject = await PracticeDialogObjects.Create(PracticeDialogEntries.DivisionCustomModeDialog);
-        try
-        {
-            var dialog = PracticeDialogObjects.RequireDialog(dialogObject);
-            dialog.SetInitialPosition(initialPosition);
-            var operands = PracticeDialogObjects.RequireComponent<DivisionCustomModeDialog>(dialogObject);
-            operands.SetupFor(SelectedCustomMode);
-            var result = await dialog.Run(autoHide: false);
-            if (result.IsOk()) SelectedCustomMode = operands.GetMode();
-            await dialog.HideWithAnimation(DestroyToken);
-        }
-        finally
-        {
-            PracticeDialogObjects.Destroy(dialogObject);
-        }
-    }
+    public override Task ShowCustomModeDialog(Transform initialPosition) =>
+        EditInDialog<DivisionCustomModeDialog>(PracticeDialogEntries.DivisionCustomModeDialog, initialPosition,
+            operands => operands.SetupFor(SelectedCustomMode), operands => SelectedCustomMode = operands.GetMode());
 }

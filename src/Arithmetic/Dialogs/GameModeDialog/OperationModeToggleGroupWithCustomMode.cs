@@ -1,3 +1,4 @@
+using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using R3;
@@ -33,6 +34,31 @@ public abstract class OperationModeToggleGroupWithCustomMode : Component
     }
 
     public abstract Task ShowCustomModeDialog(Transform initialPosition);
+
+    /// <summary>
+    /// Runs one operand dialog from the registry: placed at the control that opened it, filled by
+    /// <paramref name="setup"/>, and on OK handed to <paramref name="confirmed"/> before it hides.
+    /// The dialog object goes in every case.
+    /// </summary>
+    protected async Task EditInDialog<TDialog>(string entry, Transform initialPosition, Action<TDialog> setup, Action<TDialog> confirmed)
+        where TDialog : Component
+    {
+        var dialogObject = await PracticeDialogObjects.Create(entry);
+        try
+        {
+            var dialog = PracticeDialogObjects.RequireDialog(dialogObject);
+            dialog.SetInitialPosition(initialPosition);
+            var operands = PracticeDialogObjects.RequireComponent<TDialog>(dialogObject);
+            setup(operands);
+            var result = await dialog.Run(autoHide: false);
+            if (result.IsOk()) confirmed(operands);
+            await dialog.HideWithAnimation(DestroyToken);
+        }
+        finally
+        {
+            PracticeDialogObjects.Destroy(dialogObject);
+        }
+    }
 
     private async Task OnToggleValueChanged(bool value)
     {
