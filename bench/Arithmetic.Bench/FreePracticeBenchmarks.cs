@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quorvel.DRN;
 using Quorvel.DRN.Levels;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.Arithmetic.Bench;
 

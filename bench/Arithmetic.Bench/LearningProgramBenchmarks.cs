@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quorvel.DRN.Levels.LearningPrograms;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.Arithmetic.Bench;
 

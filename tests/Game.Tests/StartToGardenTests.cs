@@ -8,7 +8,7 @@ using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.StandIns;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;

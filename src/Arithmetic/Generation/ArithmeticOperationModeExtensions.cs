@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.Core;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.DRN.Levels;
 

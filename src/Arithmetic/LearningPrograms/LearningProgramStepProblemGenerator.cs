@@ -1,4 +1,4 @@
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.DRN.Levels.LearningPrograms;
 

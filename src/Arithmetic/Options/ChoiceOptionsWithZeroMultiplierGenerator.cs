@@ -1,5 +1,5 @@
 using Quorvel.Kit.Core;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.DRN.Levels;
 

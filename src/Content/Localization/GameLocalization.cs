@@ -1,5 +1,5 @@
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.Content.Localization;
 

@@ -5,7 +5,7 @@ using Quorvel.Content.Scenes.Garden;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Tasks;

@@ -1,5 +1,5 @@
 using Quorvel.Kit.Core.Preferences;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.Kit.Core.Localization;
 

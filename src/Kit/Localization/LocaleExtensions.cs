@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.UI;
 
 namespace Quorvel.Kit.Core.Localization;

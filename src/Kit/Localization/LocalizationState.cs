@@ -1,6 +1,6 @@
 using Quorvel.Kit.Core.StateManagment;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.Kit.Core.Localization;
 

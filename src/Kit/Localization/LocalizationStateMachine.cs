@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Tasks;
 
 namespace Quorvel.Kit.Core.Localization;

@@ -1,4 +1,4 @@
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.Kit.Core.Localization;
 

@@ -1,4 +1,4 @@
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.Kit.Core.Random;
 

@@ -1,5 +1,5 @@
 using Quorvel.Kit.Core.Random;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.Kit.Core;
 

@@ -4,7 +4,7 @@ using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.Kit.Core.Services;
 

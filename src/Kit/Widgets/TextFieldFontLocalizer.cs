@@ -1,5 +1,5 @@
 using Quorvel.Kit.Core.Localization;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.UI;
 
 namespace Quorvel.Kit.Core.UI;

@@ -3,7 +3,7 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Preferences;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 using Quorvel.Platform.Reactive;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scenes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.Platform.Tweens;
 

@@ -10,7 +10,7 @@ using Quorvel.Kit.LogsViewer;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.Kit.Core;
 

@@ -7,7 +7,7 @@ using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Tasks;
 
 namespace Quorvel.Kit.ApplicationInsights;

@@ -2,7 +2,7 @@ using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.DRN.App;
 

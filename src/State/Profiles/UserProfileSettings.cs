@@ -1,5 +1,5 @@
 using Quorvel.Kit.AssetLoading;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.DRN;
 

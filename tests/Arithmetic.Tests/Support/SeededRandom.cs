@@ -1,6 +1,6 @@
 using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.Core.Random;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.Arithmetic.Tests.Support;
 

@@ -1,6 +1,6 @@
 using Quorvel.Content.Localization;
 using Quorvel.Platform.Device;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Content.Tests.Localization;

@@ -3,7 +3,7 @@ using Quorvel.Content.Scenes;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Kit.Tests.Support;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Security;
 using Quorvel.Platform.Testing;
 

@@ -1,7 +1,7 @@
 using Quorvel.Kit.Core.Localization;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
 

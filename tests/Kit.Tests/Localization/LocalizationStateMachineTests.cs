@@ -4,7 +4,7 @@ using Quorvel.Kit.Core.StateManagment;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Diagnostics;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Kit.Tests.Localization;

@@ -1,7 +1,7 @@
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Random;
 using Quorvel.Kit.Tests.Support;
-using Quorvel.Platform.Random;
+using Quorvel.Platform.Randomness;
 
 namespace Quorvel.Kit.Tests.Randomness;
 

@@ -4,7 +4,7 @@ using Quorvel.Kit.Core.Audio;
 using Quorvel.Kit.Core.Localization;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Platform.Audio;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 
 namespace Quorvel.Kit.Tests.Support;
 

@@ -3,7 +3,7 @@ using Quorvel.Kit.Core.UI;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
 

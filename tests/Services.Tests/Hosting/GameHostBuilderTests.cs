@@ -83,7 +83,7 @@ public sealed class GameHostBuilderTests : IDisposable
         Assert.False(EngineUsageAnalytics.Enabled);
         // The kit's members come from the settings assets: the log viewer, the mixer's volumes, the localisation package.
         Assert.NotNull(bed.Harness.Engine.Scenes.FindByName(ReporterTemplate.TemplateName));
-        Assert.Same(Quorvel.Platform.Localisation.LocalizationSettings.For(bed.Harness.Engine), host.Localization.Settings);
+        Assert.Same(Quorvel.Platform.Localization.LocalizationSettings.For(bed.Harness.Engine), host.Localization.Settings);
 
         if (supportsApplicationInsight)
         {

@@ -6,7 +6,7 @@ using Quorvel.Kit.Core.Localization;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Diagnostics;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Security;
 using R3;

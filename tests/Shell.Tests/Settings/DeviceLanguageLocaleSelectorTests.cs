@@ -3,7 +3,7 @@ using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Security;
 

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Diagnostics;
 
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>
 /// The game's localisation: available locales, the selected locale and its change event, and the

@@ -1,4 +1,4 @@
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>
 /// A reference to a text of a string table, with named variables. A variable may itself be a

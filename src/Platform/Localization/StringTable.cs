@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>The texts of one table in one locale, key → text.</summary>
 public sealed class StringTable

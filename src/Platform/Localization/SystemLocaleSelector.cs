@@ -1,6 +1,6 @@
 using Quorvel.Platform.Device;
 
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>
 /// Maps the device's culture to an available locale: the exact culture ("pt-BR"), then its parents

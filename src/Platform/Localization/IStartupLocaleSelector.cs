@@ -1,4 +1,4 @@
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>Picks the locale to start in; null passes the choice to the next selector.</summary>
 public interface IStartupLocaleSelector

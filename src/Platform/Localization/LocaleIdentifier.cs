@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>Names a locale by its code ("en", "en-GB", "zh-Hans", "ar"). Codes compare exactly.</summary>
 public readonly record struct LocaleIdentifier

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>
 /// Fills the placeholders of a localised text. "{name}" inserts a variable, "{name:0.0}" formats a number,

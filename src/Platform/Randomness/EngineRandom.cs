@@ -1,4 +1,4 @@
-namespace Quorvel.Platform.Random;
+namespace Quorvel.Platform.Randomness;
 
 /// <summary>
 /// The engine's own random generator: integers from an inclusive lower to an exclusive upper bound and

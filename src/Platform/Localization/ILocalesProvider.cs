@@ -1,4 +1,4 @@
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>The locales the game ships with.</summary>
 public interface ILocalesProvider

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quorvel.Platform.Localisation;
+namespace Quorvel.Platform.Localization;
 
 /// <summary>A language the game can be shown in.</summary>
 public sealed class Locale

@@ -1,7 +1,7 @@
-using Quorvel.Platform.Localisation;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Testing;
 
-namespace Quorvel.Platform.Tests.Localisation;
+namespace Quorvel.Platform.Tests.Localization;
 
 public class LocalizationSettingsTests : IDisposable
 {
