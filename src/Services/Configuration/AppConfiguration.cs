@@ -1,3 +1,4 @@
+using Quorvel.DRN.App;
 using System.Globalization;
 using System.Text.Json.Serialization;
 

@@ -1,3 +1,4 @@
+using Quorvel.DRN.App;
 namespace Quorvel.DRN.GameState;
 
 /// <summary>What the services read of the selected profile.</summary>

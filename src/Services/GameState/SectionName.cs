@@ -1,4 +1,4 @@
-namespace Quorvel.DRN;
+namespace Quorvel.DRN.App;
 
 /// <summary>The two sections of the level map. Kept down here because remote settings already choose by section.</summary>
 public enum SectionName

@@ -1,6 +1,7 @@
 using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN;
+using Quorvel.DRN.App;
 using Quorvel.DRN.GameState;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Notification;

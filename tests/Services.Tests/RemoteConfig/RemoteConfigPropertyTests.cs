@@ -1,6 +1,6 @@
 using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
-using Quorvel.DRN;
+using Quorvel.DRN.App;
 using Quorvel.DRN.GameState;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;

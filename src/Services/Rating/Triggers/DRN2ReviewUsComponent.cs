@@ -1,3 +1,4 @@
+using Quorvel.DRN.App;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.GameState;
 using Quorvel.Kit.Core;

@@ -1,3 +1,4 @@
+using Quorvel.DRN.App;
 using Quorvel.DRN.Rating;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Rating;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quorvel.DRN;
+using Quorvel.DRN.App;
 
 namespace Olvane.Multiplication.App.Configuration;
 
