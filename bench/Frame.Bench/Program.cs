@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Content;
+using Quorvel.DRN.App;
+using Quorvel.Kit.ApplicationInsights;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Tasks;
 using Quorvel.Platform.Time;
@@ -38,10 +41,16 @@ Measure("100 flows awaiting the next frame", engine =>
 void Measure(string name, Action<Engine> setup, bool draw)
 {
     var clock = new VirtualClock();
-    using var engine = new Engine(new EngineOptions { Clock = clock });
-    GameContent.Register(engine);
-    var load = engine.Scenes.LoadSceneAsync(GameContent.FirstScene);
-    while (!load.IsCompleted) Step();
+    var folder = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
+    using var engine = new Engine(new EngineOptions { Clock = clock, DataFolder = folder });
+    // The same start-up as the game, up to its first screen.
+    var start = GameStartup.StartAsync(engine, new GameStartOptions
+    {
+        RegisterContent = GameContent.Register,
+        AppGroupFile = Path.Combine(folder, "group.json"),
+    });
+    for (var i = 0; !start.IsCompleted && i < 100_000; i++) Step();
+    if (!start.IsCompletedSuccessfully) throw new InvalidOperationException("The game did not start.", start.Exception);
     setup(engine);
     for (var i = 0; i < 100; i++) Step();
 
@@ -51,6 +60,9 @@ void Measure(string name, Action<Engine> setup, bool draw)
     watch.Stop();
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"{name,-40} {watch.Elapsed.TotalMicroseconds / frames,10:F1} {bytes / (double)frames,12:F0}");
+    GameHost.Reset();
+    NavigationState.Reset();
+    ApplicationInsightsAnalytics.ResetDefaultInstance();
 
     void Step()
     {

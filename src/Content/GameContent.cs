@@ -1,10 +1,14 @@
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
+using Quorvel.Content.Localization;
+using Quorvel.Content.LogViewer;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Settings;
 using Quorvel.Content.Sound;
+using Quorvel.DRN.App;
 using Quorvel.Kit.ApplicationInsights;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Core;
 
 namespace Quorvel.Content;
@@ -28,5 +32,21 @@ public static class GameContent
         TextSettingsContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
         HostSettingsContent.Register(assets);
+        assets.Register(GameStartup.SettingsAddress, _ => Task.FromResult(StartSettings(engine)));
+    }
+
+    // Read when the start-up asks, so a settings file is opened only by a game that starts.
+    private static GameStartSettings StartSettings(Engine engine)
+    {
+        var cloud = CloudServicesSettings.Load();
+        var source = RemoteConfigSourceSettings.Load();
+        var host = new GameHostBuilderSettings(PreferencesEncryptionSettings.Load().CreateEncryption(), cloud.AppGroupFor(engine.Device.Platform));
+        return new GameStartSettings(host, GameLocalization.CreateSettings(engine.Device),
+            new ReporterTemplate { HomeScreenSceneName = FirstScene }, ShowcaseScenes.Gallery)
+        {
+            RemoteConfigFetch = source.FetchUri,
+            BetaClubApiEndpoint = source.BetaClubApiEndpoint,
+            TelemetryConfigured = cloud.Telemetry.InstrumentationKey.Length > 0,
+        };
     }
 }

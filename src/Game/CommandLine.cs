@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.Kit.Core;
 
 namespace Quorvel.Game;
 
@@ -7,9 +8,11 @@ public sealed record CommandLine
 {
     public const string Usage =
         """
-        Usage: Game [--data-dir DIR] [--smoke SECONDS [--screenshot FILE.png]]
+        Usage: Game [--data-dir DIR] [--release-type TYPE] [--smoke SECONDS [--screenshot FILE.png]]
 
           --data-dir DIR       keep preferences and local data in DIR instead of the user data folder
+          --release-type TYPE  testers: run as a Staging, PreRelease or Editor build (with the developer
+                               tools those builds have) instead of Production; also QUORVEL_RELEASE_TYPE
           --smoke SECONDS      run for SECONDS of real time, then exit (the window smoke test)
           --screenshot FILE    with --smoke: save the last frame to FILE, a .png
           -h, --help           show this help
@@ -19,6 +22,12 @@ public sealed record CommandLine
     public double? SmokeSeconds { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>A tester build's release type; null runs the Production build a child gets.</summary>
+    public ReleaseType? ReleaseType { get; init; }
+
+    /// <summary>The environment variable that chooses a tester build when the option is not given.</summary>
+    public const string ReleaseTypeVariable = "QUORVEL_RELEASE_TYPE";
 
     /// <summary>Parses <paramref name="args"/>; on a bad command line returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -47,7 +56,7 @@ public sealed record CommandLine
                 result = result with { ShowHelp = true };
                 continue;
             }
-            if (name is not ("--data-dir" or "--smoke" or "--screenshot"))
+            if (name is not ("--data-dir" or "--smoke" or "--screenshot" or "--release-type"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return null;
@@ -86,6 +95,14 @@ public sealed record CommandLine
                     }
                     result = result with { SmokeSeconds = seconds };
                     break;
+                case "--release-type":
+                    if (!TryParseReleaseType(value, out var releaseType))
+                    {
+                        error = $"--release-type needs one of {ReleaseTypeNames} (got '{value}')";
+                        return null;
+                    }
+                    result = result with { ReleaseType = releaseType };
+                    break;
                 case "--screenshot":
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
@@ -104,4 +121,20 @@ public sealed record CommandLine
         }
         return result;
     }
+
+    /// <summary>The release type chosen by the option, else by <see cref="ReleaseTypeVariable"/>; null for Production.</summary>
+    public ReleaseType? ResolveReleaseType(Func<string, string?>? environment = null, Action<string>? warn = null)
+    {
+        if (ReleaseType is { } chosen) return chosen;
+        var text = (environment ?? Environment.GetEnvironmentVariable)(ReleaseTypeVariable);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        if (TryParseReleaseType(text, out var fromEnvironment)) return fromEnvironment;
+        warn?.Invoke($"{ReleaseTypeVariable}='{text}' is not one of {ReleaseTypeNames}; running the Production build.");
+        return null;
+    }
+
+    private static string ReleaseTypeNames => string.Join(", ", Enum.GetNames<ReleaseType>());
+
+    private static bool TryParseReleaseType(string text, out ReleaseType releaseType) =>
+        Enum.TryParse(text.Trim(), ignoreCase: true, out releaseType) && Enum.IsDefined(releaseType) && !char.IsDigit(text.Trim()[0]);
 }

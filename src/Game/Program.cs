@@ -1,16 +1,11 @@
 using Quorvel.Content;
-using Quorvel.Content.Localization;
-using Quorvel.Content.Scenes;
-using Quorvel.DRN.App;
-using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Desktop.Audio;
-using Quorvel.Platform.Localization;
 using Quorvel.Platform.Desktop;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
+using Quorvel.DRN.App;
 using Quorvel.Platform.Preferences;
 
 namespace Quorvel.Game;
@@ -85,29 +80,21 @@ public static class Program
             Device = DeviceFacts.FromSystem(installId),
             OpenUrl = new DesktopUrlOpener(log).Open,
         });
-        GameContent.Register(engine);
-        // Before any text is drawn, so fonts and fallbacks come from the shipped settings.
-        TextSettingsAssetLoader.SetupTextSettingsFromAssets();
         if (audio != null) AudioSystem.Of(engine).UseDevice(audio);
 
-        // The game's own string tables, before the host's localisation is made from them.
-        var localization = GameLocalization.CreateSettings(engine.Device);
-        // A locale chosen in an earlier run wins; the device language decides the first time.
-        localization.StartupSelectors.Insert(0, new DeviceLanguageLocaleSelector(() => GameHost.Instance, engine.Device, log));
-        LocalizationSettings.Install(engine, localization);
-
-        // The host, navigation and the first screen are made while the loop runs; if any of it fails the
+        // The host, navigation and the first screen come up while the loop runs; if any of it fails the
         // game stops with an error.
         Exception? startFailure = null;
-        void Fail(Exception e)
+        var startOptions = new GameStartOptions
         {
-            startFailure ??= e;
-            engine.App.Quit();
-        }
-        DesktopHost.Start(engine, Fail).ContinueWith(
-            _ => ShowcaseStart.OpenFirstScreenAsync(CancellationToken.None).ContinueWith(t => Fail(t.Exception!.GetBaseException()),
-                CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext()),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.FromCurrentSynchronizationContext());
+            RegisterContent = GameContent.Register,
+            ReleaseType = options.ResolveReleaseType(warn: log.Warning),
+        };
+        GameStartup.StartAsync(engine, startOptions).ContinueWith(t =>
+            {
+                startFailure ??= t.Exception!.GetBaseException();
+                engine.App.Quit();
+            }, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext());
 
         var runner = new DesktopRunner(window, renderer, new EngineGame(engine), new DesktopRunnerOptions
         {

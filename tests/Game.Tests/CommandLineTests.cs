@@ -1,3 +1,5 @@
+using Quorvel.Kit.Core;
+
 namespace Quorvel.Game.Tests;
 
 public sealed class CommandLineTests
@@ -43,10 +45,29 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs a file name ending in .png", "--smoke", "1", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot is only used with --smoke", "--screenshot", "shot.png")]
     [InlineData("--smoke is given more than once", "--smoke", "1", "--smoke", "2")]
+    [InlineData("--release-type needs one of", "--release-type", "beta")]
+    [InlineData("--release-type needs one of", "--release-type", "3")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.StartsWith(message, error);
+    }
+
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData("staging", null, ReleaseType.Staging)]
+    [InlineData(null, "PreRelease", ReleaseType.PreRelease)]
+    [InlineData("Editor", "Staging", ReleaseType.Editor)]
+    [InlineData(null, "nightly", null)]
+    public void A_tester_build_comes_from_the_option_else_the_environment_else_it_is_production(string? option, string? variable, ReleaseType? expected)
+    {
+        var options = CommandLine.Parse(option is null ? [] : ["--release-type", option], out _)!;
+        var warnings = new List<string>();
+
+        var releaseType = options.ResolveReleaseType(name => name == CommandLine.ReleaseTypeVariable ? variable : null, warnings.Add);
+
+        Assert.Equal(expected, releaseType);
+        Assert.Equal(variable == "nightly" ? 1 : 0, warnings.Count);
     }
 
     [Fact]

@@ -1,14 +1,11 @@
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.Content;
-using Quorvel.Content.Localization;
 using Quorvel.Content.Scenes;
-using Quorvel.Content.Settings;
 using Quorvel.DRN.App;
 using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.StandIns;
-using Quorvel.Platform.Localization;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
@@ -43,20 +40,14 @@ public sealed class StartToGardenTests : IDisposable
     private GameHarness Boot()
     {
         var harness = new GameHarness(preferences: new FilePreferenceStore(folder), dataFolder: folder);
-        GameContent.Register(harness.Engine);
-        TextSettingsAssetLoaderStart();
-        var localization = GameLocalization.CreateSettings(harness.Engine.Device);
-        localization.StartupSelectors.Insert(0, new DeviceLanguageLocaleSelector(() => GameHost.Instance, harness.Engine.Device, harness.Engine.Log));
-        LocalizationSettings.Install(harness.Engine, localization);
-        var settings = new GameHostBuilderSettings(PreferencesEncryptionSettings.Load().CreateEncryption(),
-            CloudServicesSettings.Load().AppGroupFor(harness.Engine.Device.Platform) with { DesktopFilePath = Path.Combine(folder, "group.json") });
-        harness.Run(() => DesktopHost.Start(harness.Engine, e => throw e, settings));
-        harness.Run(() => ShowcaseStart.OpenFirstScreenAsync(CancellationToken.None));
+        harness.Run(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
+        {
+            RegisterContent = GameContent.Register,
+            AppGroupFile = Path.Combine(folder, "group.json"),
+        }));
         WaitForScreen(harness, GalleryScene.SceneName);
         return harness;
     }
-
-    private static void TextSettingsAssetLoaderStart() => Quorvel.Kit.Core.UI.TextSettingsAssetLoader.SetupTextSettingsFromAssets();
 
     private static void WaitForScreen(GameHarness harness, string scene) =>
         harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == scene

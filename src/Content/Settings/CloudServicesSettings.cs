@@ -16,6 +16,11 @@ public sealed class CloudServicesSettings
 {
     public const string TelemetryEndpointVariable = "QUORVEL_TELEMETRY_ENDPOINT";
     public const string InstallCounterEndpointVariable = "QUORVEL_INSTALL_COUNTER_ENDPOINT";
+
+    /// <summary>A deployment's telemetry key in place of the shipped (empty) one.</summary>
+    public const string TelemetryKeyVariable = "QUORVEL_TELEMETRY_KEY";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip };
     public const int AppGroupSaltLength = 12;
 
     private const string ResourceName = "Quorvel.Content.Settings.cloud-services.json";
@@ -34,7 +39,7 @@ public sealed class CloudServicesSettings
         environment ??= Environment.GetEnvironmentVariable;
         using var stream = typeof(CloudServicesSettings).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The settings file '{ResourceName}' is missing from the content.");
-        var settings = JsonSerializer.Deserialize<CloudServicesSettings>(stream)
+        var settings = JsonSerializer.Deserialize<CloudServicesSettings>(stream, JsonOptions)
             ?? throw new InvalidOperationException($"The settings file '{ResourceName}' is empty.");
         if (settings.AppGroupSalt.Length != AppGroupSaltLength)
             throw new InvalidOperationException($"The settings file '{ResourceName}' has no app group salt of {AppGroupSaltLength} characters.");
@@ -44,7 +49,7 @@ public sealed class CloudServicesSettings
             AppGroupSalt = settings.AppGroupSalt,
             Telemetry = new ApplicationInsightsConfig
             {
-                InstrumentationKey = settings.Telemetry.InstrumentationKey,
+                InstrumentationKey = environment(TelemetryKeyVariable) is { Length: > 0 } key ? key.Trim() : settings.Telemetry.InstrumentationKey,
                 TelemetryEndpoint = Endpoint(environment, TelemetryEndpointVariable, settings.Telemetry.TelemetryEndpoint),
             },
             InstallCounterEndpoint = Endpoint(environment, InstallCounterEndpointVariable, settings.InstallCounterEndpoint),

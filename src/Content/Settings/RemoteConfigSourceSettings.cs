@@ -31,8 +31,8 @@ public sealed class RemoteConfigSourceSettings
         environment ??= Environment.GetEnvironmentVariable;
         var settings = JsonSerializer.Deserialize<RemoteConfigSourceSettings>(HostSettingsContent.ReadResource(ResourceName), Options)
             ?? throw new InvalidOperationException($"The settings file '{ResourceName}' is empty.");
-        if (!IsSecureOrLocal(settings.BetaClubApiEndpoint, allowEmpty: false))
-            throw new InvalidOperationException($"The settings file '{ResourceName}' has no https beta club address.");
+        if (!IsSecureOrLocal(settings.BetaClubApiEndpoint, allowEmpty: true))
+            throw new InvalidOperationException($"The settings file '{ResourceName}' has a beta club address that is not https.");
         if (!IsSecureOrLocal(settings.FetchEndpoint, allowEmpty: true))
             throw new InvalidOperationException($"The settings file '{ResourceName}' has a fetch endpoint that is not https.");
 

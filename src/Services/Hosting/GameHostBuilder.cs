@@ -50,6 +50,7 @@ public sealed class GameHostBuilder
 
         var appInfoSettings = await LoadSettingsAsset<AppInfoSettings>(engine, AppInfoSettingsAddress, cancellationToken);
         var buildInfo = appInfoSettings.GetBuildInfo();
+        if (settings.ReleaseType is { } testerBuild) buildInfo = buildInfo with { ReleaseType = testerBuild };
 
         Reporter.CreateDefaultReporter(logViewerTemplate, buildInfo.ReleaseType);
 

@@ -66,8 +66,8 @@ public sealed class ReporterView : Component
         return list.ToString();
     }
 
-    internal static Color ColorOf(bool on) => on ? new Color(70, 130, 200) : new Color(60, 60, 70);
+    public static Color ColorOf(bool on) => on ? new Color(70, 130, 200) : new Color(60, 60, 70);
 
     // Fifteen buttons fit across the 1200-unit panel.
-    internal static Vector2 ToolbarSlot(int index, int row) => new(-600 + 40 + index * 80, 330 - row * 52);
+    public static Vector2 ToolbarSlot(int index, int row) => new(-600 + 40 + index * 80, 330 - row * 52);
 }

@@ -5,18 +5,32 @@ namespace Quorvel.Content.Tests.Settings;
 public sealed class CloudServicesSettingsTests
 {
     [Fact]
-    public void The_shipped_settings_hold_the_salt_the_key_and_https_endpoints_and_print_no_secret()
+    public void The_shipped_settings_hold_the_salt_and_leave_the_key_and_the_install_counter_to_a_deployment()
     {
         var settings = CloudServicesSettings.Load(_ => null);
 
         Assert.Equal(12, settings.AppGroupSalt.Length);
-        Assert.NotEmpty(settings.Telemetry.InstrumentationKey);
+        Assert.Equal("", settings.Telemetry.InstrumentationKey);
         Assert.StartsWith("https://", settings.Telemetry.TelemetryEndpoint);
         Assert.EndsWith("/v2/track", settings.Telemetry.TelemetryEndpoint);
-        Assert.StartsWith("https://", settings.InstallCounterEndpoint);
-        Assert.EndsWith("/counter.php", settings.InstallCounterEndpoint);
+        Assert.Equal("", settings.InstallCounterEndpoint);
         Assert.DoesNotContain(settings.AppGroupSalt, settings.ToString() + settings.AppGroupFor(Platform.Device.RuntimePlatform.LinuxPlayer));
-        Assert.DoesNotContain(settings.Telemetry.InstrumentationKey, settings.Telemetry.ToString());
+    }
+
+    [Fact]
+    public void A_deployment_sets_the_key_and_the_counter_and_neither_is_printed()
+    {
+        const string key = "5f3c9a1e-7b2d-4c6e-9f0a-1d8e4b7c2a60";
+        var settings = CloudServicesSettings.Load(name => name switch
+        {
+            CloudServicesSettings.TelemetryKeyVariable => key,
+            CloudServicesSettings.InstallCounterEndpointVariable => "https://stat.example.cn/counter.php",
+            _ => null,
+        });
+
+        Assert.Equal(key, settings.Telemetry.InstrumentationKey);
+        Assert.Equal("https://stat.example.cn/counter.php", settings.InstallCounterEndpoint);
+        Assert.DoesNotContain(key, settings.Telemetry.ToString() + settings);
     }
 
     [Theory]

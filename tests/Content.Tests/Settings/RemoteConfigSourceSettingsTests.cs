@@ -5,13 +5,12 @@ namespace Quorvel.Content.Tests.Settings;
 public sealed class RemoteConfigSourceSettingsTests
 {
     [Fact]
-    public void The_shipped_source_is_the_local_document_with_an_https_beta_club()
+    public void The_shipped_source_is_the_local_document_and_no_beta_club_until_a_deployment_sets_one()
     {
         var settings = RemoteConfigSourceSettings.Load(_ => null);
 
         Assert.Null(settings.FetchUri);
-        Assert.StartsWith("https://", settings.BetaClubApiEndpoint);
-        Assert.EndsWith("/api", settings.BetaClubApiEndpoint);
+        Assert.Equal("", settings.BetaClubApiEndpoint);
     }
 
     [Theory]

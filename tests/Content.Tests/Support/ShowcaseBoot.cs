@@ -1,32 +1,31 @@
-using Quorvel.Content.Localization;
-using Quorvel.Content.Scenes;
+using Olvane.Multiplication.App.Configuration;
+using Quorvel.DRN.App;
+using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.Preferences;
-using Quorvel.Kit.Tests.Support;
-using Quorvel.Platform.Localization;
-using Quorvel.Platform.Security;
+using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Content.Tests.Support;
 
-/// <summary>The game's content on a headless engine with a host and navigation, opened on the first screen.</summary>
+/// <summary>The game started headless through its own start-up, opened on the first screen.</summary>
 public sealed class ShowcaseBoot : IDisposable
 {
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-content-" + Guid.NewGuid().ToString("N"));
+
     public ShowcaseBoot()
     {
-        NavigationState.Reset();
-        GameContent.Register(Harness.Engine);
-        var preferences = new PreferencesProvider(Harness.Preferences, new StringEncryption("k7Q2mX9vR4tB8nL1pZ6wC3yH5jD0fG2s"), Harness.Engine.Log);
-        var settings = GameLocalization.CreateSettings(Harness.Engine.Device);
-        LocalizationSettings.Install(Harness.Engine, settings);
-        var localization = TestHosts.Localization(preferences, settings);
-        TestHosts.Create(preferences, localization: localization);
-        Harness.Run(() => ShowcaseStart.OpenFirstScreenAsync(CancellationToken.None));
+        Directory.CreateDirectory(folder);
+        Harness = new GameHarness(dataFolder: folder);
+        Harness.Run(() => GameStartup.StartAsync(Harness.Engine, new GameStartOptions
+        {
+            RegisterContent = GameContent.Register,
+            AppGroupFile = Path.Combine(folder, "group.json"),
+        }));
         // The loading overlay goes once the screen's entry point has reported ready.
         Harness.Advance(1.0);
     }
 
-    public GameHarness Harness { get; } = new();
+    public GameHarness Harness { get; }
 
     public INavigationService Navigation => GameHost.Instance!.Navigation();
 
@@ -34,6 +33,11 @@ public sealed class ShowcaseBoot : IDisposable
     {
         GameHost.Reset();
         NavigationState.Reset();
+        AppInfoProvider.Reset();
+        ApplicationInsightsAnalytics.ResetDefaultInstance();
+        LatestDebugLogMessagesService.Reset();
+        RemoteConfigDefaults.Reset();
         Harness.Dispose();
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -1,3 +1,4 @@
+using Quorvel.Content.LogViewer;
 using System.Reflection;
 using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;

@@ -1,3 +1,4 @@
+using Quorvel.Content.LogViewer;
 using System.Numerics;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;

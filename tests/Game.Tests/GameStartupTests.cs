@@ -1,9 +1,8 @@
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.Content;
-using Quorvel.Content.Settings;
+using Quorvel.DRN.App;
 using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.ApplicationGroup;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Platform.Diagnostics;
 using Quorvel.Platform.Testing;
@@ -11,16 +10,15 @@ using Quorvel.Platform.Testing;
 namespace Quorvel.Game.Tests;
 
 [Collection(GameHostCollection.Name)]
-public sealed class DesktopHostTests : IDisposable
+public sealed class GameStartupTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-desktop-host-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-startup-" + Guid.NewGuid().ToString("N"));
     private readonly GameHarness harness;
 
-    public DesktopHostTests()
+    public GameStartupTests()
     {
         Directory.CreateDirectory(folder);
         harness = new GameHarness(dataFolder: folder);
-        GameContent.Register(harness.Engine);
     }
 
     public void Dispose()
@@ -34,21 +32,26 @@ public sealed class DesktopHostTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
+    private GameStartOptions Options(ReleaseType? releaseType = null) => new()
+    {
+        RegisterContent = GameContent.Register,
+        ReleaseType = releaseType,
+        AppGroupFile = Path.Combine(folder, "group.json"),
+    };
+
     private List<string> Lines => harness.Log.Where(l => l.Type == LogType.Log).Select(l => l.Message).ToList();
 
     [Fact]
     public void The_game_builds_its_host_at_start_and_sends_the_close_once_when_the_window_closes()
     {
-        var failures = new List<Exception>();
-        var settings = new GameHostBuilderSettings(PreferencesEncryptionSettings.Load().CreateEncryption(),
-            CloudServicesSettings.Load().AppGroupFor(harness.Engine.Device.Platform) with { DesktopFilePath = Path.Combine(folder, "group.json") });
+        var host = harness.Run(() => GameStartup.StartAsync(harness.Engine, Options()));
 
-        var host = harness.Run(() => DesktopHost.Start(harness.Engine, failures.Add, settings));
-
-        Assert.Empty(failures);
         Assert.Same(GameHost.Instance, host);
-        Assert.Equal(ReleaseType.Staging, host.BuildInfo.ReleaseType);
-        Assert.Equal("https://beta.quorvel.com/api", RemoteConfigDefaults.BetaClubApiServiceUrl);
+        // What a child runs: a Production build that sends nothing until a deployment sets the endpoints.
+        Assert.Equal(ReleaseType.Production, host.BuildInfo.ReleaseType);
+        Assert.Equal("", RemoteConfigDefaults.BetaClubApiServiceUrl);
+        Assert.Null(ApplicationInsightsAnalytics.DefaultInstance);
+        Assert.NotNull(harness.Engine.Scenes.FindByName(GameStartup.TelemetryCacheObjectName));
         var opened = Assert.Single(Lines, l => l.Contains(" [AppOpened]: ", StringComparison.Ordinal));
         Assert.Matches(@"^\[\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}\] \[AppOpened\]: CustomEventId: [0-9a-f-]{36}, installId: [0-9a-f-]{36}, build_store: GooglePlay, build_version: 1\.0\.0\.0, build_version_code: 1000000, appGroupId: [0-9a-f-]{36}$", opened);
 
@@ -58,5 +61,13 @@ public sealed class DesktopHostTests : IDisposable
         var closed = Assert.Single(Lines, l => l.Contains(" [AppClosed]: ", StringComparison.Ordinal));
         Assert.Matches(@"^\[[^\]]+\] \[AppClosed\]: CustomEventId: [0-9a-f-]{36}$", closed);
         Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
+    public void A_tester_build_is_chosen_at_start()
+    {
+        var host = harness.Run(() => GameStartup.StartAsync(harness.Engine, Options(ReleaseType.Staging)));
+
+        Assert.Equal(ReleaseType.Staging, host.BuildInfo.ReleaseType);
     }
 }

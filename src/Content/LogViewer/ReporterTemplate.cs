@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Kit.LogsViewer;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
@@ -6,7 +7,7 @@ using Quorvel.Platform.Tasks;
 using Quorvel.Platform.UI;
 using R3;
 
-namespace Quorvel.Kit.LogsViewer;
+namespace Quorvel.Content.LogViewer;
 
 /// <summary>Builds the log viewer: its error overlay and its panel, hidden until the circle gesture opens it.</summary>
 public sealed class ReporterTemplate : ObjectTemplate

@@ -1,0 +1,92 @@
+using Olvane.Multiplication.App.Configuration;
+using Quorvel.Kit.ApplicationInsights;
+using Quorvel.Kit.AssetLoading;
+using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.UI;
+using Quorvel.Platform.Cloud;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Localization;
+using Quorvel.Platform.Tasks;
+
+namespace Quorvel.DRN.App;
+
+/// <summary>
+/// Composes the game on an engine made of the caller's platform pieces (a window or the headless renderer,
+/// a data folder, a clock): registers the content, installs the string tables, builds the host with its
+/// services, keeps the telemetry cache across scenes and opens the first screen. The desktop game, the
+/// end-to-end tests and the benchmarks all start through here, so they run the same game.
+/// </summary>
+public static class GameStartup
+{
+    /// <summary>Where the content registers its <see cref="GameStartSettings"/>.</summary>
+    public const string SettingsAddress = "GameStartSettings";
+
+    /// <summary>The object kept across scene loads that saves the telemetry cache when focus goes.</summary>
+    public const string TelemetryCacheObjectName = "ApplicationInsightsAnalyticsCacher";
+
+    /// <summary>
+    /// Starts the game. Everything up to the first awaited load runs before this returns, so the content and
+    /// the text settings are in place before the first frame is drawn. The task ends when the first screen is up.
+    /// </summary>
+    public static Task<IGameHost> StartAsync(Engine engine, GameStartOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        engine.MakeCurrent();
+        options.RegisterContent(engine);
+        // Before any text is drawn, so fonts and fallbacks come from the shipped settings.
+        TextSettingsAssetLoader.SetupTextSettingsFromAssets();
+        return StartHostAndFirstScreenAsync(engine, options, cancellationToken);
+    }
+
+    private static async Task<IGameHost> StartHostAndFirstScreenAsync(Engine engine, GameStartOptions options, CancellationToken cancellationToken)
+    {
+        var settings = await engine.Assets.LoadAssetAsync<GameStartSettings>(SettingsAddress).WithCancellation(cancellationToken);
+
+        // A locale chosen in an earlier run wins; the device language decides the first time.
+        var localization = settings.Localization;
+        localization.StartupSelectors.Insert(0, new DeviceLanguageLocaleSelector(() => GameHost.Instance, engine.Device, engine.Log));
+        LocalizationSettings.Install(engine, localization);
+
+        CloudServices.For(engine).RemoteConfig.Endpoint = settings.RemoteConfigFetch;
+        RemoteConfigDefaults.BetaClubApiServiceUrl = settings.BetaClubApiEndpoint;
+
+        var hostSettings = settings.Host with { ReleaseType = options.ReleaseType ?? settings.Host.ReleaseType };
+        if (options.AppGroupFile is { } groupFile) hostSettings = hostSettings with { AppGroup = hostSettings.AppGroup with { DesktopFilePath = groupFile } };
+
+        StopHostAtQuit(engine);
+        var host = await GameHostBuilder.CreateDefaultGameHost(cancellationToken, settings.LogViewer, supportsApplicationInsight: settings.TelemetryConfigured, hostSettings);
+        KeepTelemetryCache(engine);
+
+        // Screens read their texts at once, so the string tables must be in.
+        await host.Localization.Settings.InitializeAsync(cancellationToken);
+        if (host.GetService(typeof(INavigationService)) is not INavigationService navigation)
+        {
+            navigation = await NavigationService.Create(cancellationToken);
+            host.RegisterService(navigation);
+        }
+        await navigation.GoTo(settings.FirstScene, null, true);
+        return host;
+    }
+
+    // The host sends "AppClosed" once, however many times the quit path runs.
+    private static void StopHostAtQuit(Engine engine)
+    {
+        var stopped = false;
+        engine.App.Quitting += () =>
+        {
+            if (stopped) return;
+            stopped = true;
+            GameHost.Instance?.StopAsync(CancellationToken.None).Forget();
+            // After the close was tracked, so the payloads not yet confirmed go out with the next run.
+            ApplicationInsightsAnalytics.DefaultInstance?.SaveCachedEvents();
+        };
+    }
+
+    private static void KeepTelemetryCache(Engine engine)
+    {
+        var cacher = new SceneObject(TelemetryCacheObjectName);
+        cacher.AddComponent<ApplicationInsightsAnalyticsCacher>();
+        engine.Scenes.DontDestroyOnLoad(cacher);
+    }
+}
