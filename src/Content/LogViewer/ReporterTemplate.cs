@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Kit.Core.UI;
 using Quorvel.Kit.LogsViewer;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
@@ -111,7 +112,43 @@ public sealed class ReporterTemplate : ObjectTemplate
 
         view.ListText = Area(panel, "LogList");
         view.InfoText = Area(panel, "Information");
+        reporter.DeletePrefsConfirmation = DeleteConfirmation(root);
         panel.SetActive(false);
+    }
+
+    // One slip of a finger must not wipe every child's progress: the wipe is confirmed here, then gated.
+    private static ModalDialog DeleteConfirmation(SceneObject root)
+    {
+        var dialog = SceneObject.CreateUi("DeletePrefsConfirmation", root);
+        dialog.RectTransform.StretchToParent();
+        var modal = dialog.AddComponent<ModalDialog>();
+
+        var shade = SceneObject.CreateUi("Shade", dialog);
+        shade.RectTransform.StretchToParent();
+        shade.AddComponent<Image>().Color = new Color(0, 0, 0, 160);
+
+        var box = SceneObject.CreateUi("Box", shade);
+        box.RectTransform.SizeDelta = new Vector2(640, 300);
+        var boxImage = box.AddComponent<Image>();
+        boxImage.Color = new Color(48, 48, 60);
+        boxImage.CornerRadius = 18;
+        var question = Label(box, "Question",
+            "Delete every stored preference on this device?\nEvery child's progress, coins and clothes are lost, and the game closes.", 24, Color.White);
+        question.SceneObject.RectTransform.SizeDelta = new Vector2(580, 160);
+        question.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, 50);
+        question.Alignment = HorizontalAlignment.Center;
+
+        var delete = Button(box, "Delete", "Delete", new Vector2(-130, -90));
+        delete.SceneObject.RectTransform.SizeDelta = new Vector2(200, 60);
+        delete.TargetGraphic!.Color = new Color(200, 70, 60);
+        delete.SceneObject.AddComponent<DialogButton>().Result = new DialogResult_OK();
+        var cancel = Button(box, "Cancel", "Cancel", new Vector2(130, -90));
+        cancel.SceneObject.RectTransform.SizeDelta = new Vector2(200, 60);
+        cancel.SceneObject.AddComponent<DialogButton>().Result = new DialogResult_Cancel();
+
+        modal.Buttons = [delete.SceneObject.GetComponent<DialogButton>()!, cancel.SceneObject.GetComponent<DialogButton>()!];
+        modal.ContentObjects = [shade];
+        return modal;
     }
 
     private static SceneObject Overlay(SceneObject root)

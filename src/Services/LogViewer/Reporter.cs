@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Diagnostics;
@@ -58,6 +59,9 @@ public sealed class Reporter : Component
     public float MaxSize { get; set; } = 20f;
     public Images Images { get; set; } = new();
     public ReporterView? View { get; set; }
+
+    /// <summary>Asks "are you sure" before the preferences are deleted; OK goes on to the parental gate.</summary>
+    public ModalDialog? DeletePrefsConfirmation { get; set; }
 
     /// <summary>Where "Save and share logs" shows the saved file.</summary>
     public IFolderOpener FolderOpener { get; set; } = new RecordingFolderOpener { Result = false };
@@ -269,17 +273,13 @@ public sealed class Reporter : Component
     }
 
     /// <summary>
-    /// Deletes every stored preference, saves and quits. It wipes every child's progress, so a
-    /// <see cref="ReleaseType.Production"/> build asks the parental gate first. True when it ran.
+    /// Deletes every stored preference, saves and quits. It wipes every child's progress, so in every build it
+    /// first asks for a confirmation (when the template gives one) and then the parental gate. True when it ran.
     /// </summary>
     public async Task<bool> DeletePrefs()
     {
-        if (ReleaseType != ReleaseType.Production)
-        {
-            DeleteAllPreferencesAndQuit();
-            return true;
-        }
         var host = GameHost.Instance ?? throw new InvalidOperationException("The game host is not created yet.");
+        if (DeletePrefsConfirmation is { } confirmation && await confirmation.Run(true) is not DialogResult_OK) return false;
         return await host.Navigation().RunActionWithParentalControl(() =>
         {
             DeleteAllPreferencesAndQuit();

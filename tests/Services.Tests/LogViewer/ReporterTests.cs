@@ -134,18 +134,19 @@ public sealed class ReporterTests
         Assert.True(reporter.Logs.Count < 6);
     }
 
-    public static TheoryData<ReleaseType, bool?, bool> Wipes => new()
+    public static TheoryData<ReleaseType, string, bool?, bool> Wipes => new()
     {
-        // release type, the gate's answer (none: no gate asked), wiped
-        { ReleaseType.Staging, null, true },
-        { ReleaseType.Production, true, true },
-        { ReleaseType.Production, false, false },
+        // release type, the confirmation's button, the gate's answer (none: no gate asked), wiped
+        { ReleaseType.Staging, "Cancel", null, false },
+        { ReleaseType.Staging, "Delete", true, true },
+        { ReleaseType.Production, "Delete", true, true },
+        { ReleaseType.Production, "Delete", false, false },
     };
 
     [Theory]
     [MemberData(nameof(Wipes))]
-    public void Deleting_prefs_wipes_saves_and_quits_and_a_production_build_asks_the_parental_gate_first(
-        ReleaseType releaseType, bool? gateAnswer, bool wiped)
+    public void Deleting_prefs_is_confirmed_then_gated_in_every_build_and_then_wipes_saves_and_quits(
+        ReleaseType releaseType, string button, bool? gateAnswer, bool wiped)
     {
         using var bed = new ServiceTestBed(releaseType);
         var navigation = new GateOnlyNavigation(gateAnswer ?? false);
@@ -153,7 +154,12 @@ public sealed class ReporterTests
         var reporter = Create(bed, releaseType);
         bed.PreferenceStore.SetString("ProfileA.Progress", "42");
 
-        var ran = bed.Run(() => reporter.DeletePrefs());
+        bool? ran = null;
+        bed.Harness.Start(async () => ran = await reporter.DeletePrefs());
+        bed.Harness.Step(5);
+        Assert.Null(ran);
+        bed.Harness.Click("Reporter/DeletePrefsConfirmation/Shade/Box/" + button);
+        bed.Harness.RunUntil(() => ran.HasValue, 600, "Deleting prefs");
 
         Assert.Equal((wiped, wiped), (ran, bed.Harness.Engine.QuitRequested));
         Assert.Equal(wiped, !bed.PreferenceStore.HasKey("ProfileA.Progress"));
