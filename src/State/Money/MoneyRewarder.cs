@@ -19,6 +19,9 @@ public sealed class MoneyRewarder : Component
     private const float TweenSeconds = 0.5f;
 
     private readonly Dictionary<Transform, (Vector3 Position, Vector3 Scale)> coinRest = new();
+    // Coins of every running reward that have not landed yet; while there are any, a new reward keeps
+    // counting on from the number shown instead of starting again from the balance.
+    private int coinsToLand;
 
     /// <summary>The balance the reward is credited to: the current user's coins.</summary>
     public MoneySystem? Money { get; set; }
@@ -39,22 +42,25 @@ public sealed class MoneyRewarder : Component
     /// <summary>
     /// Credits <paramref name="rewardAmount"/> coins and plays the flight from <paramref name="rewardPosition"/> (a world
     /// point) after the coins rose by <paramref name="flyHeight"/>. Completes when the last coin has set off.
+    /// A reward larger than the coin pool is paid whole; the pool's coins fly and the last one brings the rest.
     /// </summary>
     public async Task GetReward(Vector3 rewardPosition, int rewardAmount, float flyHeight)
     {
         var money = Money ?? throw new InvalidOperationException($"{this} has no coin balance to pay into.");
         var bar = MoneyBar ?? throw new InvalidOperationException($"{this} has no money bar to fly to.");
-        if (rewardAmount < 0 || rewardAmount > Coins.Count)
-            throw new ArgumentOutOfRangeException(nameof(rewardAmount), rewardAmount, $"{this} has {Coins.Count} coins to show a reward with.");
+        ArgumentOutOfRangeException.ThrowIfNegative(rewardAmount);
         var target = CounterTarget(bar);
         var token = DestroyToken;
+        var shownCoins = Math.Min(rewardAmount, Coins.Count);
 
-        MoneyAmount = money.CurrentMoney.CurrentValue;
+        if (coinsToLand == 0) MoneyAmount = money.CurrentMoney.CurrentValue;
         Transform.Position = rewardPosition;
         money.AddMoney(rewardAmount);
+        coinsToLand += shownCoins;
+        if (shownCoins == 0 && rewardAmount > 0 && coinsToLand == 0) ShowBalance(money);
         Play(MoneyAppearAudio);
 
-        for (var i = 0; i < rewardAmount; i++)
+        for (var i = 0; i < shownCoins; i++)
         {
             Rise(Coins[i], flyHeight);
             await GameTasks.Delay(RiseInterval, token);
@@ -62,9 +68,10 @@ public sealed class MoneyRewarder : Component
 
         await GameTasks.Delay(PauseBeforeFlight, token);
 
-        for (var i = 0; i < rewardAmount; i++)
+        for (var i = 0; i < shownCoins; i++)
         {
-            Fly(Coins[i], target, i == rewardAmount - 1).Forget();
+            var isLast = i == shownCoins - 1;
+            Fly(Coins[i], target, isLast, isLast ? rewardAmount - i : 1, money).Forget();
             await GameTasks.Delay(RiseInterval, token);
         }
     }
@@ -80,13 +87,25 @@ public sealed class MoneyRewarder : Component
         coin.LocalMoveYTo(flyHeight, TweenSeconds).SetRelative().SetEase(Ease.OutBack).KillWith(this);
     }
 
-    private async Task Fly(Transform coin, Vector3 target, bool isLast)
+    private async Task Fly(Transform coin, Vector3 target, bool isLast, int value, MoneySystem money)
     {
         _ = coin.ScaleTo(0.9f, TweenSeconds).SetEase(Ease.InSine).KillWith(this);
         await coin.MoveTo(target, TweenSeconds).SetEase(Ease.OutQuad).KillWith(this);
         coin.SceneObject.SetActive(false);
         Play(isLast ? MoneyLastAudio : MoneyAudio);
-        MoneyAmount++;
+        coinsToLand--;
+        // The last coin to land leaves the counter at the balance, whatever rewards overlapped on the way.
+        if (coinsToLand == 0) ShowBalance(money);
+        else
+        {
+            MoneyAmount += value;
+            MoneyBar.Instance?.UpdateMoneyCounter(MoneyAmount);
+        }
+    }
+
+    private void ShowBalance(MoneySystem money)
+    {
+        MoneyAmount = money.CurrentMoney.CurrentValue;
         MoneyBar.Instance?.UpdateMoneyCounter(MoneyAmount);
     }
 

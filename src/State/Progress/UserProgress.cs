@@ -1,8 +1,14 @@
+using System.Runtime.CompilerServices;
+using Quorvel.Kit.Core.Preferences;
+
 namespace Quorvel.DRN.App;
 
 /// <summary>A profile's progress in both sections of the level map.</summary>
 public sealed class UserProgress
 {
+    // Per store, so a new host (a restart in tests) reads the records afresh.
+    private static readonly ConditionalWeakTable<IEncryptedPreferences, Dictionary<Guid, UserProgress>> Loaded = new();
+
     private readonly UserProfile profile;
     private readonly IReadOnlyDictionary<SectionName, UserSectionProgress> sections;
 
@@ -12,10 +18,18 @@ public sealed class UserProgress
         this.sections = sections;
     }
 
+    /// <summary>
+    /// The profile's progress. A profile loaded before from the same store gets the same instance back, level
+    /// counts of the first load included: each copy writes its whole record, so a second one would set the
+    /// child's progress back to whatever it held when it last saved.
+    /// </summary>
     public static UserProgress LoadFor(UserProfile userProfile, ILevelsConfiguration appConfiguration)
     {
         ArgumentNullException.ThrowIfNull(userProfile);
         ArgumentNullException.ThrowIfNull(appConfiguration);
+        var loaded = Loaded.GetValue(StatePreferences.Encrypted, _ => new Dictionary<Guid, UserProgress>());
+        if (loaded.TryGetValue(userProfile.Id, out var progress)) return progress;
+
         var sections = new Dictionary<SectionName, UserSectionProgress>();
         foreach (var section in new[] { SectionName.DuriduRuzeve, SectionName.Racing })
         {
@@ -23,7 +37,7 @@ public sealed class UserProgress
             sections[section] = UserSectionProgress.LoadFor(section, numberOfLevels, userProfile);
         }
 
-        return new UserProgress(userProfile, sections);
+        return loaded[userProfile.Id] = new UserProgress(userProfile, sections);
     }
 
     public int NumberOfCompletedLevels => sections.Values.Sum(section => section.NumberOfCompletedLevels.CurrentValue);

@@ -53,6 +53,8 @@ public sealed class UserSectionProgress
         var preferences = StatePreferences.Encrypted;
         var key = userProfile.PersonalizeSettingsKey(KeyFor(sectionName));
         var state = StoredState.TryLoad<State>(preferences, key) ?? new State();
+        var converting = state.Version <= 1;
+        if (converting) ConvertToStarRanks(state, numberOfLevels);
 
         var beyond = (Beyond(state.LatestNumberOfMistakesOnLevels, numberOfLevels), Beyond(state.LatestStarRank, numberOfLevels));
         state.LatestNumberOfMistakesOnLevels = Fit(state.LatestNumberOfMistakesOnLevels, numberOfLevels, NeverWonMistakes);
@@ -63,17 +65,7 @@ public sealed class UserSectionProgress
             state.Progress = 1;
         }
 
-        if (state.Version <= 1)
-        {
-            for (var i = 0; i < numberOfLevels; i++)
-            {
-                if (state.LatestStarRank[i] == (int)StarRank.NotSet)
-                    state.LatestStarRank[i] = (int)StarRankExtensions.CreateStarRankBaseOnMistakes(state.LatestNumberOfMistakesOnLevels[i]);
-            }
-
-            state.Version = CurrentVersion;
-            StoredState.Save(preferences, key, WithBeyond(state, beyond));
-        }
+        if (converting) StoredState.Save(preferences, key, WithBeyond(state, beyond));
 
         return new UserSectionProgress(sectionName, state, numberOfLevels, userProfile, preferences, beyond);
     }
@@ -128,6 +120,24 @@ public sealed class UserSectionProgress
         MaxLevelIdCompleted = state.MaxLevelIdCompleted,
         Version = state.Version,
     };
+
+    /// <summary>
+    /// Gives every level of a record without star ranks the stars its mistakes earn: the levels of this build
+    /// and those of the record this build lacks, so a build that has them later reads them as played.
+    /// </summary>
+    private static void ConvertToStarRanks(State state, int numberOfLevels)
+    {
+        var count = Math.Max(numberOfLevels, Math.Max(state.LatestNumberOfMistakesOnLevels?.Count ?? 0, state.LatestStarRank?.Count ?? 0));
+        state.LatestNumberOfMistakesOnLevels = Fit(state.LatestNumberOfMistakesOnLevels, count, NeverWonMistakes);
+        state.LatestStarRank = Fit(state.LatestStarRank, count, (int)StarRank.NotSet);
+        for (var i = 0; i < count; i++)
+        {
+            if (state.LatestStarRank[i] == (int)StarRank.NotSet)
+                state.LatestStarRank[i] = (int)StarRankExtensions.CreateStarRankBaseOnMistakes(state.LatestNumberOfMistakesOnLevels[i]);
+        }
+
+        state.Version = CurrentVersion;
+    }
 
     private static List<int> Beyond(List<int>? stored, int count) => stored is null ? new List<int>() : stored.Skip(count).ToList();
 

@@ -18,8 +18,12 @@ public sealed class UserInfo : IUserInfo
     private readonly UserInfoState state;
     private readonly IEncryptedPreferences preferences;
     private readonly Dictionary<LearningGoal, Level> levels = new();
+    // Read-only views of the stored copies, and the list objects last given to the setters: giving the very
+    // same object again is a repeated answer only while its content is still what was stored.
     private IReadOnlyList<LearningGoal> learningGoals;
     private IReadOnlyList<MainGoal> mainGoals;
+    private object? learningGoalsGiven;
+    private object? mainGoalsGiven;
 
     public UserInfo(UserInfoState state)
         : this(state, StatePreferences.Encrypted)
@@ -34,8 +38,8 @@ public sealed class UserInfo : IUserInfo
         state.LearningGoals ??= new List<LearningGoal>();
         state.MainGoals ??= new List<MainGoal>();
         state.OnboardingCharacterId ??= "";
-        learningGoals = state.LearningGoals;
-        mainGoals = state.MainGoals;
+        learningGoals = state.LearningGoals.AsReadOnly();
+        mainGoals = state.MainGoals.AsReadOnly();
     }
 
     /// <summary>The stored answers; a device that never stored any gets a new record.</summary>
@@ -60,33 +64,38 @@ public sealed class UserInfo : IUserInfo
 
     public bool WasInitializedOnce => state.IsAgeRangeWasSetOnce && state.IsLearningGoalsWasSetOnce;
 
-    /// <summary>Learning goals in the order chosen. Only a different list object counts as a new answer.</summary>
+    /// <summary>
+    /// Learning goals in the order chosen, as a copy taken when they were set. Any other list, even one with
+    /// the same goals, is a new answer; so is the list set before when it was edited since.
+    /// </summary>
     public IReadOnlyList<LearningGoal> LearningGoals
     {
         get => learningGoals;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (ReferenceEquals(value, learningGoals) && state.IsLearningGoalsWasSetOnce) return;
+            if (IsRepeated(value, learningGoals, learningGoalsGiven) && state.IsLearningGoalsWasSetOnce) return;
             UserInfoAnalytics.LearningGoalsChanged(Analytics, learningGoals, value, !state.IsLearningGoalsWasSetOnce);
-            learningGoals = value;
+            learningGoalsGiven = value;
             state.LearningGoals = value.ToList();
+            learningGoals = state.LearningGoals.AsReadOnly();
             state.IsLearningGoalsWasSetOnce = true;
             Save();
         }
     }
 
-    /// <summary>The parents' main goals. Only a different list object counts as a new answer.</summary>
+    /// <summary>The parents' main goals, copied when set; which lists count as a new answer is as for <see cref="LearningGoals"/>.</summary>
     public IReadOnlyList<MainGoal> MainGoals
     {
         get => mainGoals;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (ReferenceEquals(value, mainGoals) && state.IsMainGoalWasSetOnce) return;
+            if (IsRepeated(value, mainGoals, mainGoalsGiven) && state.IsMainGoalWasSetOnce) return;
             UserInfoAnalytics.UserSurveyAnswer(Analytics, "ParentGoal", value, SurveySource);
-            mainGoals = value;
+            mainGoalsGiven = value;
             state.MainGoals = value.ToList();
+            mainGoals = state.MainGoals.AsReadOnly();
             state.IsMainGoalWasSetOnce = true;
             Save();
         }
@@ -139,6 +148,9 @@ public sealed class UserInfo : IUserInfo
 
     /// <summary>The level question is asked for one or two real goals; more would make it too long.</summary>
     public bool IsLevelSelectionNecessary => learningGoals.Where(goal => goal != LearningGoal.Other).Distinct().Count() is 1 or 2;
+
+    private static bool IsRepeated<T>(IReadOnlyList<T> value, IReadOnlyList<T> stored, object? given) =>
+        ReferenceEquals(value, stored) || (ReferenceEquals(value, given) && value.SequenceEqual(stored));
 
     private static IAnalyticsService Analytics =>
         (GameHost.Instance ?? throw new InvalidOperationException("The questionnaire answers change before the game host exists.")).Analytics();

@@ -98,15 +98,53 @@ public sealed class MoneyWidgetsTests : IDisposable
         Assert.Equal(15, money.Money);
     }
 
-    [Theory]
-    [InlineData(6)]
-    [InlineData(-1)]
-    public void A_reward_the_coin_pool_cannot_show_is_refused_before_anything_is_paid(int amount)
+    [Fact]
+    public void A_negative_reward_is_refused_before_anything_is_paid()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => harness.Run(() => rewarder.GetReward(Vector3.Zero, amount, 2.45f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => harness.Run(() => rewarder.GetReward(Vector3.Zero, -1, 2.45f)));
 
         Assert.Equal(10, money.Money);
         Assert.Empty(shown);
+    }
+
+    [Fact]
+    public void A_reward_larger_than_the_coin_pool_is_paid_whole_and_the_last_coin_brings_the_rest()
+    {
+        var flow = harness.Start(() => rewarder.GetReward(new Vector3(3, 1, 0), 8, 2.45f));
+        Assert.Equal(18, money.Money);
+
+        harness.RunUntil(() => flow.IsCompleted);
+        harness.Advance(1);
+
+        Assert.Equal(["11", "12", "13", "14", "18"], shown);
+        Assert.Equal(18, rewarder.MoneyAmount);
+        Assert.All(rewarder.Coins, coin => Assert.False(coin.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_rewarder_without_coins_shows_the_new_balance_at_once()
+    {
+        rewarder.Coins = [];
+
+        Reward(4);
+
+        Assert.Equal(["14"], shown);
+        Assert.Equal(14, money.Money);
+    }
+
+    [Fact]
+    public void Overlapping_rewards_count_the_counter_up_to_the_balance()
+    {
+        var first = harness.Start(() => rewarder.GetReward(new Vector3(3, 1, 0), 3, 2.45f));
+        harness.Advance(0.3);
+        var second = harness.Start(() => rewarder.GetReward(new Vector3(-2, 1, 0), 2, 2.45f));
+
+        harness.RunUntil(() => first.IsCompleted && second.IsCompleted);
+        harness.Advance(1);
+
+        Assert.Equal(15, money.Money);
+        Assert.Equal(["11", "12", "13", "14", "15"], shown);
+        Assert.Equal(15, rewarder.MoneyAmount);
     }
 
     [Fact]

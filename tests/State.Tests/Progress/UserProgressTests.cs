@@ -121,6 +121,42 @@ public sealed class UserProgressTests : IDisposable
         Assert.Equal(40, Stored(ForestKey).LatestStarRank.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_version_one_record_is_converted_for_levels_this_build_lacks_too(bool starsStored)
+    {
+        // Mistakes 0, 1, 2, 3 and never won, over and over: three, two, one, no star and no star.
+        int[] mistakes = [.. Enumerable.Range(0, 40).Select(i => i % 5 == 4 ? Never : i % 5)];
+        int[] expected = [.. Enumerable.Range(0, 40).Select(i => i % 5 == 4 ? 0 : 3 - i % 5)];
+        Store(ForestKey, 6, mistakes, starsStored ? [.. Enumerable.Repeat(-1, 40)] : [], 5, 1);
+
+        var progress = UserProgress.LoadFor(StateHost.DefaultProfile, new Levels(35, 1));
+
+        var stored = Stored(ForestKey);
+        Assert.Equal(2, stored.Version);
+        Assert.Equal(expected, stored.LatestStarRank);
+        Assert.Equal(mistakes, stored.LatestNumberOfMistakesOnLevels);
+        progress.SetProgress(Forest(1), 0, StarRank.ThreeStar);
+        Assert.Equal(expected, Stored(ForestKey).LatestStarRank);
+    }
+
+    [Fact]
+    public void A_profile_has_one_progress_so_an_earlier_load_cannot_set_it_back()
+    {
+        var atStartUp = UserProgress.LoadFor(StateHost.CreatedProfile, new Levels(3, 1));
+        var forPlay = UserProgress.LoadFor(StateHost.CreatedProfile with { DisplayName = "Mia Rose" }, new Levels(3, 1));
+        forPlay.SetProgress(Forest(1), 0, StarRank.ThreeStar);
+        forPlay.SetProgress(Forest(2), 1, StarRank.TwoStar);
+
+        atStartUp.GetSectionProgressFor(SectionName.DuriduRuzeve).SaveState();
+
+        Assert.Equal(3, Stored("6f9619ff-8b86-d011-b42d-00c04fc964ff." + ForestKey).Progress);
+        Assert.Same(atStartUp, forPlay);
+        Assert.Equal(2, atStartUp.NumberOfCompletedLevels);
+        Assert.NotSame(forPlay, UserProgress.LoadFor(StateHost.DefaultProfile, new Levels(3, 1)));
+    }
+
     public static TheoryData<string, int, int, StarRank, int, int, int, int> Wins => new()
     {
         // case, level, mistakes, rank, expected mistakes, expected stars, expected progress, rate-us calls

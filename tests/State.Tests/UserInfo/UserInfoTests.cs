@@ -78,6 +78,22 @@ public sealed class UserInfoTests : IDisposable
             "LearningGoalsChanged: from=, to=Division, isInitial=True | LearningGoalsChanged: from=Division, to=Division, isInitial=False"
         },
         {
+            "main goals edited in place and set again",
+            info => { var goals = new List<MainGoal> { MainGoal.Skills }; info.MainGoals = goals; goals.Add(MainGoal.Love); info.MainGoals = goals; },
+            "UserSurveyAnswer: source=Onboarding, question=ParentGoal, answers=Skills"
+            + " | UserSurveyAnswer: source=Onboarding, question=ParentGoal, answers=Skills,Love"
+        },
+        {
+            "learning goals edited in place and set again",
+            info => { var goals = new List<LearningGoal> { LearningGoal.Division }; info.LearningGoals = goals; goals.Add(LearningGoal.Other); info.LearningGoals = goals; },
+            "LearningGoalsChanged: from=, to=Division, isInitial=True | LearningGoalsChanged: from=Division, to=Division,Other, isInitial=False"
+        },
+        {
+            "main goals, then a new list with the same goals",
+            info => { info.MainGoals = [MainGoal.School]; info.MainGoals = new List<MainGoal> { MainGoal.School }; },
+            "UserSurveyAnswer: source=Onboarding, question=ParentGoal, answers=School | UserSurveyAnswer: source=Onboarding, question=ParentGoal, answers=School"
+        },
+        {
             "a level twice, then another",
             info => { info.SelectLevel(LearningGoal.Division, Level.Learning); info.SelectLevel(LearningGoal.Division, Level.Learning); info.SelectLevel(LearningGoal.Division, Level.Fluently); },
             "UserSurveyAnswer: source=Onboarding, question=Level_Division, answer=Learning | UserSurveyAnswer: source=Onboarding, question=Level_Division, answer=Fluently"
@@ -125,6 +141,26 @@ public sealed class UserInfoTests : IDisposable
 
         Assert.Equal("LearningGoalsChanged: from=AdditionAndSubtractionUpTo10,Other, to=MultiplicationTables, isInitial=False", Events());
         Assert.Equal([LearningGoal.MultiplicationTables], UserInfo.Load().LearningGoals);
+    }
+
+    [Fact]
+    public void Goals_edited_in_place_are_stored_when_set_again_and_not_before()
+    {
+        var info = UserInfo.Load();
+        var learning = new List<LearningGoal> { LearningGoal.Division };
+        var main = new List<MainGoal> { MainGoal.Confidence };
+        info.LearningGoals = learning;
+        info.MainGoals = main;
+
+        learning.Add(LearningGoal.MultiplicationTables);
+        main.Insert(0, MainGoal.Love);
+        Assert.Equal([LearningGoal.Division], info.LearningGoals);
+        info.LearningGoals = learning;
+        info.MainGoals = main;
+
+        var reloaded = UserInfo.Load();
+        Assert.Equal([LearningGoal.Division, LearningGoal.MultiplicationTables], reloaded.LearningGoals);
+        Assert.Equal([MainGoal.Love, MainGoal.Confidence], reloaded.MainGoals);
     }
 
     [Theory]
