@@ -15,9 +15,9 @@ public static class ArithmeticOperationModeExtensions
     private const int MaxResult = 1000;
     private const float HalvesPairKeepChance = 0.4f;
 
-    // Below these the draws hold no acceptable problem and the retry loops would never end.
-    private const int MinAdditiveUpperLimit = 2;
-    private const int MinMultiplicativeUpperLimit = 1;
+    // Below this multiplication draws no factor. Addition, subtraction and division need more: the room
+    // their answer options take from 1 to below the limit.
+    private const int MinMultiplicationUpperLimit = 1;
 
     /// <summary>
     /// A new random problem for <paramref name="mode"/>; <paramref name="customMode"/> is needed only when
@@ -40,9 +40,34 @@ public static class ArithmeticOperationModeExtensions
         };
     }
 
+    /// <summary>
+    /// The least positive <see cref="ArithmeticOperationMode.UpperLimit"/> for which the operation's problems
+    /// and their answer options can always be made.
+    /// </summary>
+    public static int MinimumUpperLimitFor(ArithmeticOperation operation) => operation switch
+    {
+        ArithmeticOperation.Addition or ArithmeticOperation.Subtraction or ArithmeticOperation.Division => OptionDraws.MinFreeValuesLimit,
+        ArithmeticOperation.Multiplication => MinMultiplicationUpperLimit,
+        _ => throw new InvalidEnumArgumentException("operation", (int)operation, typeof(ArithmeticOperation)),
+    };
+
+    /// <summary>
+    /// <paramref name="mode"/> itself, or, when its limit is too small to play, the same operation at
+    /// <see cref="MinimumUpperLimitFor"/>. Off, the custom sets of multiplication and division and unknown
+    /// operations are kept as they are.
+    /// </summary>
+    public static ArithmeticOperationMode RaisedToMinimumUpperLimit(this ArithmeticOperationMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        if (mode.IsTurnedOff || !Enum.IsDefined(mode.Operation)) return mode;
+        if (mode.IsCustomMode && mode.Operation is ArithmeticOperation.Multiplication or ArithmeticOperation.Division) return mode;
+        var minimum = MinimumUpperLimitFor(mode.Operation);
+        return mode.UpperLimit < minimum ? mode with { UpperLimit = minimum } : mode;
+    }
+
     private static ArithmeticProblem GenerateProblemForAddition(ArithmeticOperationMode mode)
     {
-        var limit = RequireUpperLimit(mode, MinAdditiveUpperLimit);
+        var limit = RequireUpperLimit(mode);
         var random = EngineRandom.Current;
         while (true)
         {
@@ -57,7 +82,7 @@ public static class ArithmeticOperationModeExtensions
 
     private static ArithmeticProblem GenerateProblemForSubtraction(ArithmeticOperationMode mode)
     {
-        var limit = RequireUpperLimit(mode, MinAdditiveUpperLimit);
+        var limit = RequireUpperLimit(mode);
         var random = EngineRandom.Current;
         while (true)
         {
@@ -75,7 +100,7 @@ public static class ArithmeticOperationModeExtensions
 
     private static ArithmeticProblem GenerateProblemForMultiplication(ArithmeticOperationMode mode)
     {
-        var limit = RequireUpperLimit(mode, MinMultiplicativeUpperLimit);
+        var limit = RequireUpperLimit(mode);
         var random = EngineRandom.Current;
         while (true)
         {
@@ -109,7 +134,7 @@ public static class ArithmeticOperationModeExtensions
 
     private static ArithmeticProblem GenerateProblemForDivision(ArithmeticOperationMode mode)
     {
-        var limit = RequireUpperLimit(mode, MinMultiplicativeUpperLimit);
+        var limit = RequireUpperLimit(mode);
         var random = EngineRandom.Current;
         var quotient = random.Range(1, limit + 1);
         var divisor = random.Range(1, limit + 1);
@@ -135,11 +160,12 @@ public static class ArithmeticOperationModeExtensions
         return (a, b);
     }
 
-    private static int RequireUpperLimit(ArithmeticOperationMode mode, int minimum)
+    private static int RequireUpperLimit(ArithmeticOperationMode mode)
     {
+        var minimum = MinimumUpperLimitFor(mode.Operation);
         if (mode.UpperLimit < minimum)
             throw new ArgumentException(
-                $"The UpperLimit {mode.UpperLimit} of the {mode.Operation} mode is below {minimum}, the least that makes a problem.",
+                $"The UpperLimit {mode.UpperLimit} of the {mode.Operation} mode is below {minimum}, the least for which its problems and their answer options can be made.",
                 nameof(mode));
         return mode.UpperLimit;
     }

@@ -1,3 +1,5 @@
+using Quorvel.Kit.Core;
+
 namespace Quorvel.DRN.Levels.LearningPrograms;
 
 /// <summary>
@@ -9,11 +11,12 @@ public static class LearningProgramLocale
     public static readonly IReadOnlySet<string> PrefixMultiplicationSymbolLanguageCodes =
         new HashSet<string>(["de", "nl", "cs"], StringComparer.OrdinalIgnoreCase);
 
-    private static Func<string?> selectedLocaleCode = NoSelectedLocale;
+    private static Func<string?> selectedLocaleCode = HostSelectedLocaleCode;
 
     /// <summary>
-    /// Gives the code of the localisation package's selected locale, or null when none is selected.
-    /// The host wires it up at start; until then no locale is selected.
+    /// Gives the code of the localisation package's selected locale, or null when none is selected. Reads the
+    /// host's localisation on every call, so a locale chosen during the run counts at once; before the host
+    /// exists no locale is selected.
     /// </summary>
     public static Func<string?> SelectedLocaleCode
     {
@@ -33,8 +36,8 @@ public static class LearningProgramLocale
         return PrefixMultiplicationSymbolLanguageCodes.Contains(language);
     }
 
-    /// <summary>Forgets the wired-up locale source (for tests and a restarted host).</summary>
-    public static void Reset() => selectedLocaleCode = NoSelectedLocale;
+    /// <summary>Goes back to reading the host's localisation after <see cref="SelectedLocaleCode"/> was replaced.</summary>
+    public static void Reset() => selectedLocaleCode = HostSelectedLocaleCode;
 
-    private static string? NoSelectedLocale() => null;
+    private static string? HostSelectedLocaleCode() => GameHost.Instance?.Localization.SelectedLocale?.Code;
 }

@@ -15,19 +15,11 @@ public class ChoiceOptionDivisionGenerator : IChoiceOptionsGenerator
     public List<int> Generate(ArithmeticProblem problem)
     {
         ArgumentNullException.ThrowIfNull(problem);
-        var options = new HashSet<int>();
-        var values = new List<int>(4);
-        void Add(int value)
-        {
-            if (options.Add(value)) values.Add(value);
-        }
-
-        Add(GenerateOption1(problem));
-        Add(GenerateOption2(problem, options));
-        Add(GenerateOption3(problem, options));
-        Add(GenerateOption4(problem, options));
-        values.Shuffle();
-        return values;
+        return OptionDraws.Generate(
+            _ => GenerateOption1(problem),
+            options => GenerateOption2(problem, options),
+            options => GenerateOption3(problem, options),
+            options => GenerateOption4(problem, options));
     }
 
     protected virtual int GenerateOption1(ArithmeticProblem problem) => problem.CorrectAnswer;

@@ -23,30 +23,19 @@ public class ChoiceOptionsAdditionGenerator : IChoiceOptionsGenerator
     public List<int> Generate(ArithmeticProblem problem)
     {
         ArgumentNullException.ThrowIfNull(problem);
-        var options = new HashSet<int>();
-        var values = new List<int>(4);
-        void Add(int value)
-        {
-            if (options.Add(value)) values.Add(value);
-        }
-
-        Add(GenerateOption1(problem));
         if (problem.OptionUpperLimit <= SmallNumbersLimit)
         {
             // Small numbers: any other number the child knows is a fair guess.
-            for (var i = 0; i < 3; i++)
-                Add(OptionDraws.FreeValueBelow(problem, problem.OptionUpperLimit, options, LimitName));
-        }
-        else
-        {
-            var table = problem.OptionUpperLimit == HundredsLimit ? optionGenerators1000 : optionGenerators;
-            Add(GenerateOption2(problem, options, table));
-            Add(GenerateOption3(problem, options));
-            Add(GenerateOption4(problem, options));
+            int FreeValue(ISet<int> options) => OptionDraws.FreeValueBelow(problem, problem.OptionUpperLimit, options, LimitName);
+            return OptionDraws.Generate(_ => GenerateOption1(problem), FreeValue, FreeValue, FreeValue);
         }
 
-        values.Shuffle();
-        return values;
+        var table = problem.OptionUpperLimit == HundredsLimit ? optionGenerators1000 : optionGenerators;
+        return OptionDraws.Generate(
+            _ => GenerateOption1(problem),
+            options => GenerateOption2(problem, options, table),
+            options => GenerateOption3(problem, options),
+            options => GenerateOption4(problem, options));
     }
 
     protected virtual int GenerateOption1(ArithmeticProblem problem) => problem.CorrectAnswer;

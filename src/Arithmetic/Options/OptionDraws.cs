@@ -4,12 +4,37 @@ using Quorvel.Kit.Core.Random;
 namespace Quorvel.DRN.Levels;
 
 /// <summary>
-/// The random draws the option generators share. Each redraws until its candidate is acceptable, so each
-/// first checks that an acceptable candidate exists at all and otherwise names the bound that rules them out.
+/// The option loop and the random draws the option generators share. Each draw redraws until its candidate
+/// is acceptable, so each first checks that an acceptable candidate exists at all and otherwise names the
+/// bound that rules them out.
 /// </summary>
 internal static class OptionDraws
 {
     private const int MaxStep = 5;
+
+    /// <summary>
+    /// The least option limit that always leaves three wrong options from 1 to below it besides the answer:
+    /// the free values of small additions and subtractions and the last resort of division.
+    /// </summary>
+    public const int MinFreeValuesLimit = 5;
+
+    /// <summary>
+    /// Runs the option steps in order, each seeing the values chosen before it, and returns the values in
+    /// random order.
+    /// </summary>
+    public static List<int> Generate(params ReadOnlySpan<Func<ISet<int>, int>> steps)
+    {
+        var options = new HashSet<int>();
+        var values = new List<int>(steps.Length);
+        foreach (var step in steps)
+        {
+            var value = step(options);
+            if (options.Add(value)) values.Add(value);
+        }
+
+        values.Shuffle();
+        return values;
+    }
 
     /// <summary>The answer moved by 1 to 5 up or down: a random sign first, then the step.</summary>
     public static int StepAway(int answer)

@@ -31,17 +31,37 @@ public sealed class GameModeState : IGameModeState
     {
         ArgumentNullException.ThrowIfNull(userProfile);
         var preferences = StatePreferences.Encrypted;
-        var record = StoredState.TryLoad<State>(preferences, userProfile.PersonalizeSettingsKey(SettingsKey)) ?? new State();
-        return new GameModeState(record.ToGameMode(), userProfile, preferences);
+        var key = userProfile.PersonalizeSettingsKey(SettingsKey);
+        var record = StoredState.TryLoad<State>(preferences, key) ?? new State();
+        return new GameModeState(Playable(record.ToGameMode(), preferences, key), userProfile, preferences);
     }
 
     /// <summary>Makes the game mode current and writes the whole record at once.</summary>
     public void UpdateAndSafe(GameMode gameMode)
     {
         ArgumentNullException.ThrowIfNull(gameMode);
-        var record = State.From(gameMode);
-        Current = gameMode;
-        StoredState.Save(preferences, Profile.PersonalizeSettingsKey(SettingsKey), record);
+        var key = Profile.PersonalizeSettingsKey(SettingsKey);
+        var playable = Playable(gameMode, preferences, key);
+        var record = State.From(playable);
+        Current = playable;
+        StoredState.Save(preferences, key, record);
+    }
+
+    // A limit too small for the answer options (from an older build, the settings migration or a hand-edited
+    // record) would fail at the level's answer panel: it is raised to the least that works, and reported.
+    private static GameMode Playable(GameMode gameMode, IEncryptedPreferences preferences, string key)
+    {
+        if (gameMode.Modes is not { } modes) return gameMode;
+        var raised = modes.Select(mode => mode?.RaisedToMinimumUpperLimit()!).ToList();
+        var changed = false;
+        for (var i = 0; i < modes.Count; i++)
+        {
+            if (ReferenceEquals(modes[i], raised[i])) continue;
+            changed = true;
+            preferences.Log.Error($"Game mode '{key}' holds {modes[i]}, a limit too small for its answer options; {raised[i]} is used.");
+        }
+
+        return changed ? gameMode with { Modes = raised } : gameMode;
     }
 
     /// <summary>The stored record. Field order and names are the stored form; enumerations are stored as numbers.</summary>

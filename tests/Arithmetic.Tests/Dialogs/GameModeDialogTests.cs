@@ -51,6 +51,32 @@ public class GameModeDialogTests : IDisposable
         Assert.Null(game.Harness.Engine.Scenes.FindByName("MultiplicationOperandsDialog"));
     }
 
+    [Theory]
+    [InlineData(50, "UpTo20")]
+    [InlineData(15, "UpTo10")]
+    [InlineData(3, "UpTo10")]
+    [InlineData(1000, "UpTo100")]
+    [InlineData(-1, "UpTo10")]
+    public void A_stored_limit_without_a_toggle_selects_the_nearest_one_that_keeps_the_operation_on(int stored, string expected)
+    {
+        game.GameModeState.Current = Modes(Mode(ArithmeticOperation.Addition, stored));
+        Open();
+
+        Assert.True(Toggle($"Addition/{expected}").IsOn);
+        Assert.False(Toggle("Addition/Off").IsOn);
+    }
+
+    [Fact]
+    public void Confirming_a_stored_game_mode_whose_limits_have_no_toggle_keeps_every_operation_on()
+    {
+        game.GameModeState.Current = Modes(Mode(ArithmeticOperation.Addition, 50), Mode(ArithmeticOperation.Multiplication, 12));
+        Open();
+        Finish("Ok");
+
+        var saved = Assert.Single(game.GameModeState.Saved);
+        Assert.Equal(["+(20)", "\u2212(0)", "\u00D7(10)", "\u00F7(0)"], saved.Modes.Select(m => m.ToString()));
+    }
+
     [Fact]
     public void Ok_stores_the_chosen_limits_in_group_order_with_both_custom_sets()
     {

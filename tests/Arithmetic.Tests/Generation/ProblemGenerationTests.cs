@@ -3,6 +3,13 @@ using Quorvel.Arithmetic.Tests.Support;
 using Quorvel.DRN;
 using Quorvel.DRN.Levels;
 using Quorvel.DRN.Levels.LearningPrograms;
+using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Preferences;
+using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Localization;
+using Quorvel.Platform.Preferences;
+using Quorvel.Platform.Security;
 using static Quorvel.Arithmetic.Tests.Support.Problems;
 
 namespace Quorvel.Arithmetic.Tests.Generation;
@@ -23,7 +30,7 @@ public class ProblemGenerationTests
     }
 
     [Theory]
-    [InlineData(2)]
+    [InlineData(5)]
     [InlineData(10)]
     [InlineData(20)]
     [InlineData(100)]
@@ -43,7 +50,7 @@ public class ProblemGenerationTests
     }
 
     [Theory]
-    [InlineData(2)]
+    [InlineData(5)]
     [InlineData(10)]
     [InlineData(20)]
     [InlineData(100)]
@@ -109,7 +116,7 @@ public class ProblemGenerationTests
     }
 
     [Theory]
-    [InlineData(1)]
+    [InlineData(5)]
     [InlineData(10)]
     [InlineData(12)]
     public void Divisions_are_exact_with_divisor_and_quotient_up_to_the_limit(int limit)
@@ -224,6 +231,14 @@ public class ProblemGenerationTests
     [InlineData(ArithmeticOperation.Multiplication, 0)]
     [InlineData(ArithmeticOperation.Multiplication, -2)]
     [InlineData(ArithmeticOperation.Division, 0)]
+    // Problems can be drawn here, but their answer options cannot always be made.
+    [InlineData(ArithmeticOperation.Addition, 2)]
+    [InlineData(ArithmeticOperation.Addition, 4)]
+    [InlineData(ArithmeticOperation.Subtraction, 3)]
+    [InlineData(ArithmeticOperation.Subtraction, 4)]
+    [InlineData(ArithmeticOperation.Division, 1)]
+    [InlineData(ArithmeticOperation.Division, 2)]
+    [InlineData(ArithmeticOperation.Division, 4)]
     public void A_limit_too_small_for_the_operation_is_rejected_instead_of_looping(ArithmeticOperation operation, int limit)
     {
         using var seeded = new SeededRandom();
@@ -232,6 +247,48 @@ public class ProblemGenerationTests
 
         Assert.Equal("mode", error.ParamName);
         Assert.Contains($"UpperLimit {limit}", error.Message);
+    }
+
+    [Theory]
+    [InlineData(ArithmeticOperation.Addition)]
+    [InlineData(ArithmeticOperation.Subtraction)]
+    [InlineData(ArithmeticOperation.Multiplication)]
+    [InlineData(ArithmeticOperation.Division)]
+    public void From_the_least_accepted_limit_up_every_problem_gets_its_answer_options(ArithmeticOperation operation)
+    {
+        using var seeded = new SeededRandom();
+        var least = ArithmeticOperationModeExtensions.MinimumUpperLimitFor(operation);
+        Assert.Throws<ArgumentException>(() => new ArithmeticOperationMode(operation, least - 1).GenerateNewProblem(DefaultCustomMode));
+
+        for (var limit = least; limit <= 12; limit++)
+        foreach (var problem in Draw(operation, limit, count: 300))
+            Assert.Equal(4, problem.GetOptionsGeneratorFor().Generate(problem).Distinct().Count());
+    }
+
+    [Fact]
+    public void Custom_multiplication_follows_the_locale_selected_in_the_localisation()
+    {
+        using var seeded = new SeededRandom();
+        var settings = new LocalizationSettings();
+        var english = new Locale("en");
+        var austrian = new Locale("de-AT");
+        settings.AvailableLocales.AddLocale(english);
+        settings.AvailableLocales.AddLocale(austrian);
+        var preferences = new PreferencesProvider(new MemoryPreferenceStore(), new StringEncryption("k7Q2mX9vR4tB8nL1pZ6wC3yH5jD0fG2s"), new DebugLog());
+        var localization = TestHosts.Create(preferences, localization: TestHosts.Localization(preferences, settings)).Localization;
+        var custom = new CustomMode(new MultiplicationCustomMode([7], [], false), new DivisionCustomMode(null, null));
+        try
+        {
+            localization.SelectedLocale = austrian;
+            Assert.All(Draw(ArithmeticOperation.Multiplication, -1, custom, count: 200), problem => Assert.Equal(7, problem.Operand2));
+
+            localization.SelectedLocale = english;
+            Assert.All(Draw(ArithmeticOperation.Multiplication, -1, custom, count: 200), problem => Assert.Equal(7, problem.Operand1));
+        }
+        finally
+        {
+            GameHost.Reset();
+        }
     }
 
     [Fact]

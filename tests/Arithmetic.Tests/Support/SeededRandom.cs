@@ -6,7 +6,7 @@ namespace Quorvel.Arithmetic.Tests.Support;
 
 /// <summary>
 /// Puts every random source in a known state: the engine generator seeded, the kit's randomizer back on the
-/// engine, no selected locale. Disposing resets them again.
+/// engine, the locale read from the host again. Disposing resets them again.
 /// </summary>
 public sealed class SeededRandom : IDisposable
 {

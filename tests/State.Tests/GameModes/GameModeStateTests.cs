@@ -2,6 +2,7 @@ using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Diagnostics;
 using Quorvel.State.Tests.Support;
 
 namespace Quorvel.State.Tests.GameModes;
@@ -85,6 +86,37 @@ public sealed class GameModeStateTests : IDisposable
 
         Assert.Equal(Complexity.Easy, current.Complexity);
         Assert.Empty(current.Modes);
+    }
+
+    [Fact]
+    public void Stored_limits_too_small_for_answer_options_are_reported_and_raised()
+    {
+        host.Preferences.Encrypted.SetEncryptedString("app.state.gamemode",
+            """{"Complexity":1,"Modes":[{"Operation":0,"UpperLimit":2},{"Operation":1,"UpperLimit":0},{"Operation":2,"UpperLimit":1},{"Operation":3,"UpperLimit":1}]}""");
+
+        var current = GameModeState.LoadFor(StateHost.DefaultProfile).Current;
+
+        Assert.Equal(["+(5)", "\u2212(0)", "\u00D7(1)", "\u00F7(5)"], current.Modes.Select(mode => mode.ToString()));
+        var reports = host.Preferences.Messages.Where(m => m.Type == LogType.Error).Select(m => m.Message).ToList();
+        Assert.Equal(2, reports.Count);
+        Assert.All(reports, report => Assert.Contains("app.state.gamemode", report));
+    }
+
+    [Fact]
+    public void A_migrated_game_mode_below_the_least_limits_is_stored_raised_and_reported()
+    {
+        var state = GameModeState.LoadFor(StateHost.CreatedProfile);
+        var migrated = new GameMode(Complexity.Easy, InputMode.Input,
+            [new ArithmeticOperationMode(ArithmeticOperation.Subtraction, 3), new ArithmeticOperationMode(ArithmeticOperation.Division, -1)],
+            new CustomMode(new MultiplicationCustomMode([], [], true), new DivisionCustomMode([3], [])));
+
+        state.UpdateAndSafe(migrated);
+
+        Assert.Equal(["\u2212(5)", "\u00F7(-1)"], state.Current.Modes.Select(mode => mode.ToString()));
+        Assert.Equal(Complexity.Easy, state.Current.Complexity);
+        Assert.Same(migrated.CustomMode, state.Current.CustomMode);
+        Assert.Contains("""{"Operation":1,"UpperLimit":5}""", host.EncryptedText("6f9619ff-8b86-d011-b42d-00c04fc964ff.app.state.gamemode"));
+        Assert.Contains(host.Preferences.Messages, m => m.Type == LogType.Error && m.Message.Contains("\u2212(3)"));
     }
 
     [Fact]

@@ -25,13 +25,7 @@ public sealed class GameModeDialog : Component, IDialogResultHandler
     protected override Task Start()
     {
         var gameMode = PracticeGameState.RequireGameMode().Current;
-        foreach (var selector in ModeSelectors)
-        {
-            selector.SetupFor(gameMode);
-            // A stored limit that none of the toggles offers would leave the operation without an answer.
-            if (!selector.HasSelection && selector.OperationModesToggles.Length > 0)
-                selector.OperationModesToggles[0].IsOn = true;
-        }
+        foreach (var selector in ModeSelectors) selector.SetupFor(gameMode);
         Require(MultiplicationCustomMode).SetupFor(gameMode);
         Require(DivisionCustomMode).SetupFor(gameMode);
         Require(ComplexityToggleGroup).SetupFor(gameMode.Complexity);

@@ -19,7 +19,10 @@ public sealed class OperationModeToggleGroup : Component
     public void SetupFor(ArithmeticOperationMode mode)
     {
         ArgumentNullException.ThrowIfNull(mode);
-        foreach (var toggle in OperationModesToggles) toggle.IsOn = toggle.UpperLimit == mode.UpperLimit;
+        var limit = OperationModesToggles.Any(toggle => toggle.UpperLimit == mode.UpperLimit)
+            ? mode.UpperLimit
+            : NearestOfferedLimit(mode.UpperLimit);
+        foreach (var toggle in OperationModesToggles) toggle.IsOn = toggle.UpperLimit == limit;
     }
 
     /// <summary>Whether exactly one toggle is on, so that <see cref="SelectedMode"/> has an answer.</summary>
@@ -28,4 +31,17 @@ public sealed class OperationModeToggleGroup : Component
     /// <summary>Fails unless exactly one toggle is on.</summary>
     public ArithmeticOperationMode SelectedMode =>
         new(Operation, OperationModesToggles.Single(toggle => toggle.IsOn).UpperLimit);
+
+    /// <summary>
+    /// For a limit no toggle offers (written by an older build or another part of the game): the nearest
+    /// plain limit, the lower one on a tie, so that confirming the dialog keeps the operation on. An off
+    /// operation in a group without an off toggle, or a group without plain limits, gets the first toggle.
+    /// </summary>
+    private int NearestOfferedLimit(int stored)
+    {
+        var plainLimits = OperationModesToggles.Select(toggle => toggle.UpperLimit).Where(limit => limit > 0).ToList();
+        if (stored != 0 && plainLimits.Count > 0)
+            return plainLimits.OrderBy(limit => Math.Abs((long)limit - stored)).ThenBy(limit => limit).First();
+        return OperationModesToggles.Length > 0 ? OperationModesToggles[0].UpperLimit : stored;
+    }
 }
