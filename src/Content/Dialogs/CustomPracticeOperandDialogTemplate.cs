@@ -1,15 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Quorvel.DRN;
+using Quorvel.Content.Ui;
+using OperandGrid = Quorvel.DRN.LearningPrograms.CustomModeOperandSettings;
 using Quorvel.DRN.LearningPrograms;
+using Quorvel.DRN;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.UI;
 using static Quorvel.Content.Dialogs.PracticeDialogLook;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
-using OperandGrid = Quorvel.DRN.LearningPrograms.CustomModeOperandSettings;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Dialogs;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvel.Content.Ui;
 using Quorvel.DRN.LearningPrograms;
 using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.Core.StateManagment;
@@ -8,7 +9,7 @@ using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using static Quorvel.Content.Dialogs.PracticeDialogLook;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Dialogs;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Quorvel.Content.Ui;
 using Quorvel.DRN;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using static Quorvel.Content.Dialogs.PracticeDialogLook;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Dialogs;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Quorvel.DRN;
-using Quorvel.DRN.Levels;
+using Quorvel.Content.Ui;
 using Quorvel.DRN.LearningPrograms;
+using Quorvel.DRN.Levels;
+using Quorvel.DRN;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using static Quorvel.Content.Dialogs.PracticeDialogLook;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Dialogs;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Quorvel.Content.Ui;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.UI;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Dialogs;
 
@@ -16,7 +17,7 @@ internal static class PracticeDialogLook
     public static SceneObject Card(SceneObject root, Vector2 size, string title, int sortOrder = 500)
     {
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280, 720);
+        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
         canvas.SortOrder = sortOrder;
         var dim = SceneObject.CreateUi("Dim", root);
         dim.RectTransform.StretchToParent();

@@ -1,5 +1,5 @@
-using Quorvel.DRN;
 using Quorvel.DRN.Levels;
+using Quorvel.DRN;
 using Quorvel.Platform.Assets;
 
 namespace Quorvel.Content.Dialogs;

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Quorvel.DRN;
+using Quorvel.Content.Ui;
 using Quorvel.DRN.LearningPrograms;
 using Quorvel.DRN.Levels.LearningPrograms;
+using Quorvel.DRN;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using static Quorvel.Content.Dialogs.PracticeDialogLook;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Dialogs;
 

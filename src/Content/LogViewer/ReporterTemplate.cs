@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Content.Ui;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Kit.LogsViewer;
 using Quorvel.Platform.Assets;
@@ -16,7 +17,7 @@ public sealed class ReporterTemplate : ObjectTemplate
     public const string TemplateName = "Reporter";
 
     // Above every screen, dialog and overlay of the game.
-    public const int SortOrder = 2000;
+    public const int SortOrder = ScreenLayout.LogViewerSortOrder;
 
     public override string Name => TemplateName;
 
@@ -29,7 +30,7 @@ public sealed class ReporterTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280, 720);
+        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
         canvas.SortOrder = SortOrder;
 
         var notifier = root.AddComponent<ReporterErrorNotifier>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Content.Ui;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scenes;
@@ -16,7 +17,7 @@ public sealed class LoadingScene : SceneDefinition
     public override Task BuildAsync(Scene scene, CancellationToken cancellationToken)
     {
         var canvasObject = scene.CreateUiObject("Canvas");
-        canvasObject.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280, 720);
+        canvasObject.AddComponent<Canvas>().ReferenceResolution = ScreenLayout.ReferenceResolution;
         var backdrop = SceneObject.CreateUi("Backdrop", canvasObject);
         backdrop.RectTransform.StretchToParent();
         var image = backdrop.AddComponent<Image>();

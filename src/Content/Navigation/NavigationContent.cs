@@ -1,5 +1,5 @@
 using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.StandIns;
+using Quorvel.Content.Navigation.StandIns;
 using Quorvel.Platform.Assets;
 
 namespace Quorvel.Content.Navigation;

@@ -4,6 +4,7 @@ using Quorvel.Content.Characters;
 using Quorvel.Content.Scenes.Gallery;
 using Quorvel.Content.Sound;
 using Quorvel.Content.Timelines;
+using Quorvel.Content.Ui;
 using Quorvel.Kit.Core;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
@@ -15,7 +16,7 @@ using Quorvel.Platform.Tweens;
 using Quorvel.Platform.UI;
 using Quorvel.Platform.World;
 using R3;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Scenes;
 
@@ -28,7 +29,6 @@ public sealed class GalleryScene : SceneDefinition
 {
     public const string SceneName = "Gallery";
 
-    public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
     private static readonly string[] Signs = ["+", "−", "×", "÷"];
 
@@ -60,7 +60,7 @@ public sealed class GalleryScene : SceneDefinition
         var cast = BuildCutscene(root, hero.Skeleton!, visitor, resources, speaker, sounds);
 
         var canvas = scene.CreateUiObject("Canvas");
-        canvas.AddComponent<Canvas>().ReferenceResolution = ReferenceResolution;
+        canvas.AddComponent<Canvas>().ReferenceResolution = ScreenLayout.ReferenceResolution;
         BuildTitle(canvas);
         var garden = Button(canvas, "GardenButton", "Garden »", new Vector2(190, 64), Mint, resources, 30);
         Anchor(garden.SceneObject, Vector2.One, new Vector2(-115, -48));
@@ -76,7 +76,7 @@ public sealed class GalleryScene : SceneDefinition
         var cameraObject = new SceneObject("Main Camera", root);
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = ReferenceResolution.Y / 200f;
+        camera.OrthographicSize = ScreenLayout.ReferenceResolution.Y / 200f;
         camera.BackgroundColor = MeadowArt.SkyBottom;
 
         var sky = Sprite(root, "Sky", resources.Keep(MeadowArt.Sky()), Vector3.Zero, -100);
@@ -94,7 +94,7 @@ public sealed class GalleryScene : SceneDefinition
         farCloud.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         farCloud.Transform.LocalMoveXTo(4.6f, 60f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).KillWith(farCloud);
 
-        Sprite(root, "Hills", resources.Keep(MeadowArt.Hills()), new Vector3(0, -ReferenceResolution.Y / 200f, 0), -80);
+        Sprite(root, "Hills", resources.Keep(MeadowArt.Hills()), new Vector3(0, -ScreenLayout.ReferenceResolution.Y / 200f, 0), -80);
     }
 
     private static SceneObject Sprite(SceneObject parent, string name, Sprite sprite, Vector3 position, int order)
@@ -129,7 +129,7 @@ public sealed class GalleryScene : SceneDefinition
 
         var burst = new SceneObject("Sparkles", skeleton.SceneObject).AddComponent<ParticleEmitter>();
         burst.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
-        burst.Sprite = resources.Keep(MeadowArt.Star(GalleryUi.Sunny));
+        burst.Sprite = resources.Keep(MeadowArt.Star(UiKit.Sunny));
         burst.BurstCount = 18;
         burst.Lifetime = 1f;
         burst.StartSpeedMin = 2.5f;
@@ -201,7 +201,7 @@ public sealed class GalleryScene : SceneDefinition
     private static CutsceneCast BuildCutscene(SceneObject root, SkeletonAnimation hero, SkeletonAnimation visitor, SceneResources resources,
         AudioSource speaker, Dictionary<string, AudioClip> sounds)
     {
-        var star = Sprite(root, "Thrown Star", resources.Keep(MeadowArt.Star(GalleryUi.Sunny, name: "Meadow/ThrownStar")), Vector3.Zero, 30);
+        var star = Sprite(root, "Thrown Star", resources.Keep(MeadowArt.Star(UiKit.Sunny, name: "Meadow/ThrownStar")), Vector3.Zero, 30);
         star.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1);
         star.SetActive(false);
 

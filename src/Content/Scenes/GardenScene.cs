@@ -2,8 +2,9 @@ using System.Numerics;
 using Quorvel.Content.Art;
 using Quorvel.Content.Scenes.Gallery;
 using Quorvel.Content.Scenes.Garden;
-using Quorvel.Kit.Core;
+using Quorvel.Content.Ui;
 using Quorvel.Kit.Core.UI;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Localization;
 using Quorvel.Platform.Rendering;
@@ -11,7 +12,7 @@ using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Tasks;
 using Quorvel.Platform.UI;
 using R3;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Scenes;
 
@@ -33,7 +34,7 @@ public sealed class GardenScene : SceneDefinition
         var koala = await resources.Load<CharacterArt>(ArtLibrary.Koala, cancellationToken);
 
         var canvas = scene.CreateUiObject("Canvas");
-        canvas.AddComponent<Canvas>().ReferenceResolution = GalleryScene.ReferenceResolution;
+        canvas.AddComponent<Canvas>().ReferenceResolution = ScreenLayout.ReferenceResolution;
         var sky = SceneObject.CreateUi("Sky", canvas);
         sky.RectTransform.StretchToParent();
         var skyImage = sky.AddComponent<Image>();

@@ -1,7 +1,8 @@
-using Quorvel.Content;
+using Quorvel.Content.Navigation.StandIns;
 using Quorvel.Content.Navigation;
-using Quorvel.Kit.Core;
+using Quorvel.Content;
 using Quorvel.Kit.Core.StandIns;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Content.Tests.Navigation;

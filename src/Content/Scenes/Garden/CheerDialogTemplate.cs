@@ -1,10 +1,11 @@
 using System.Numerics;
+using Quorvel.Content.Ui;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.UI;
-using static Quorvel.Content.Scenes.Gallery.GalleryUi;
+using static Quorvel.Content.Ui.UiKit;
 
 namespace Quorvel.Content.Scenes.Garden;
 
@@ -18,8 +19,8 @@ public sealed class CheerDialogTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280, 720);
-        canvas.SortOrder = 500;
+        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
+        canvas.SortOrder = ScreenLayout.DialogSortOrder;
 
         var dim = SceneObject.CreateUi("Dim", root);
         dim.RectTransform.StretchToParent();

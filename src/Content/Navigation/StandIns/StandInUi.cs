@@ -1,15 +1,15 @@
 using System.Numerics;
+using Quorvel.Content.Ui;
+using Quorvel.Kit.Core.StandIns;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.UI;
 
-namespace Quorvel.Kit.Core.StandIns;
+namespace Quorvel.Content.Navigation.StandIns;
 
 /// <summary>The few building blocks the stand-in overlay and gate are made of.</summary>
 internal static class StandInUi
 {
-    public static readonly Vector2 ReferenceResolution = new(1280, 720);
-
     public static SceneObject Panel(SceneObject parent, string name, Color color, Vector2 size, Vector2 position, float cornerRadius = 0)
     {
         var obj = SceneObject.CreateUi(name, parent);

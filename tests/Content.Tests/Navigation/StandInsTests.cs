@@ -1,12 +1,13 @@
+using Quorvel.Content.Navigation.StandIns;
 using Quorvel.Kit.AssetLoading;
-using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.StandIns;
+using Quorvel.Kit.Core;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
 
-namespace Quorvel.Kit.Tests.Navigation;
+namespace Quorvel.Content.Tests.Navigation;
 
 /// <summary>The plain loading overlay and birth-year gate, created as the navigation service creates them.</summary>
 [Collection(ProcessWideStatics.Name)]

@@ -1,16 +1,18 @@
 using System.Numerics;
+using Quorvel.Content.Ui;
+using Quorvel.Kit.Core.StandIns;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.UI;
 
-namespace Quorvel.Kit.Core.StandIns;
+namespace Quorvel.Content.Navigation.StandIns;
 
 /// <summary>Builds the loading overlay: a canvas above every screen with a dimmed panel, the text and three dots.</summary>
 public sealed class LoadingOverlayTemplate : ObjectTemplate
 {
     public const string TemplateName = "LoadingOverlay";
-    public const int SortOrder = 1000;
+    public const int SortOrder = ScreenLayout.LoadingOverlaySortOrder;
 
     public override string Name => TemplateName;
 
@@ -19,7 +21,7 @@ public sealed class LoadingOverlayTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = StandInUi.ReferenceResolution;
+        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
         canvas.SortOrder = SortOrder;
         var group = root.AddComponent<CanvasGroup>();
 

@@ -4,10 +4,10 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.UI;
 
-namespace Quorvel.Content.Scenes.Gallery;
+namespace Quorvel.Content.Ui;
 
 /// <summary>The gallery's look: chunky rounded controls in the cartoon palette, built in code.</summary>
-internal static class GalleryUi
+internal static class UiKit
 {
     public static readonly Color Ink = CartoonPalette.Outline;
     public static readonly Color PanelFill = Color.FromHex("#FFF9EC");

@@ -2,7 +2,7 @@ using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 
-namespace Quorvel.Content.Scenes.Gallery;
+namespace Quorvel.Content.Ui;
 
 /// <summary>Holds what a scene loaded or drew for itself and lets it all go when the scene's objects are destroyed.</summary>
 public sealed class SceneResources : Component

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Quorvel.Content.Ui;
+using Quorvel.Kit.Core.StandIns;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.UI;
 
-namespace Quorvel.Kit.Core.StandIns;
+namespace Quorvel.Content.Navigation.StandIns;
 
 /// <summary>Builds the birth-year gate: the question, the typed year, digits 0 to 9, Delete, OK and Close.</summary>
 public sealed class BirthYearGateTemplate : ObjectTemplate
@@ -13,7 +15,7 @@ public sealed class BirthYearGateTemplate : ObjectTemplate
     public const string Question = "Grown-ups only: in which year were you born?";
 
     // Above every screen and dialog, below the loading overlay.
-    public const int SortOrder = 900;
+    public const int SortOrder = ScreenLayout.ParentalGateSortOrder;
 
     public override string Name => TemplateName;
 
@@ -22,7 +24,7 @@ public sealed class BirthYearGateTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = StandInUi.ReferenceResolution;
+        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
         canvas.SortOrder = SortOrder;
         var group = root.AddComponent<CanvasGroup>();
 

@@ -1,6 +1,9 @@
+using Quorvel.Content.Ui;
+using Quorvel.Kit.Core.StandIns;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Assets;
 
-namespace Quorvel.Kit.Core.StandIns;
+namespace Quorvel.Content.Navigation.StandIns;
 
 /// <summary>
 /// Registers the simple loading overlay and birth-year gate under the references the navigation settings

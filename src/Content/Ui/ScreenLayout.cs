@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Quorvel.Content.Ui;
+
+/// <summary>The screen every canvas is laid out for, and the order canvases are drawn in, lowest first.</summary>
+public static class ScreenLayout
+{
+    /// <summary>Every canvas is authored at this size and scaled to the window.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1280, 720);
+
+    /// <summary>Dialogs over a screen.</summary>
+    public const int DialogSortOrder = 500;
+
+    /// <summary>The parental gate, over any dialog that asked for it.</summary>
+    public const int ParentalGateSortOrder = 900;
+
+    /// <summary>The loading overlay, over everything a scene shows.</summary>
+    public const int LoadingOverlaySortOrder = 1000;
+
+    /// <summary>The log viewer, above every screen, dialog and overlay of the game.</summary>
+    public const int LogViewerSortOrder = 2000;
+}
