@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.Kit.Core.Services;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Diagnostics;
 
@@ -16,6 +17,7 @@ public sealed class AnalyticsEventProperties
     public const string CustomEventIdKey = "CustomEventId";
 
     private readonly OrderedDictionary<string, string?> properties = new(StringComparer.Ordinal);
+    private readonly HashSet<string> secrets = new(StringComparer.Ordinal);
 
     public AnalyticsEventProperties() => properties[CustomEventIdKey] = Guid.NewGuid().ToString("D");
 
@@ -23,6 +25,17 @@ public sealed class AnalyticsEventProperties
     {
         ArgumentNullException.ThrowIfNull(propertyName);
         properties[propertyName] = value;
+        return this;
+    }
+
+    /// <summary>
+    /// A value that the back ends receive whole but that <see cref="DumpToString"/>, the form logs write,
+    /// shows only masked (a push token, for one).
+    /// </summary>
+    public AnalyticsEventProperties SetSecret(string propertyName, string? value)
+    {
+        Set(propertyName, value);
+        secrets.Add(propertyName);
         return this;
     }
 
@@ -44,13 +57,17 @@ public sealed class AnalyticsEventProperties
     {
         ArgumentNullException.ThrowIfNull(propertyName);
         properties.Remove(propertyName);
+        secrets.Remove(propertyName);
         return this;
     }
 
     /// <summary>The bag's own dictionary: changes through it change the bag.</summary>
     public IDictionary<string, string?> ToDictionary() => properties;
 
-    public string DumpToString() => properties.Select(p => new KeyValuePair<string, string>(p.Key, p.Value!)).DumpToString();
+    /// <summary>"key: value" pairs for logs; secret values are masked.</summary>
+    public string DumpToString() => properties
+        .Select(p => new KeyValuePair<string, string>(p.Key, secrets.Contains(p.Key) ? SensitiveTextMasking.MaskSecret(p.Value) : p.Value!))
+        .DumpToString();
 
     public AnalyticsEventProperties AddFromDictionary(IDictionary<string, string?> properties)
     {
@@ -88,11 +105,16 @@ public sealed class AnalyticsEventProperties
             {
                 var number = 1;
                 foreach (var piece in value.SplitByLength(MaxPropertyLength).Take(MaxPropertyPartCount))
-                    copy.properties[string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", key, PropertyPartSuffix, number++)] = piece;
+                {
+                    var part = string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", key, PropertyPartSuffix, number++);
+                    copy.properties[part] = piece;
+                    if (analyticsEventProperties.secrets.Contains(key)) copy.secrets.Add(part);
+                }
             }
             else
             {
                 copy.properties[key] = value;
+                if (analyticsEventProperties.secrets.Contains(key)) copy.secrets.Add(key);
             }
         }
         return copy;

@@ -11,8 +11,9 @@ namespace Quorvel.Kit.Core;
 /// Changes scenes behind the loading overlay: overlay up, loading scene, target loaded in the background
 /// while a minimal time runs from the moment the loading scene is up, target pushed on the back stack and
 /// activated. The overlay stays until the new scene's entry point reports that it is ready.
-/// A navigation that fails takes the overlay down and clears the loading flag before the failure reaches
-/// the caller, so a child is never left behind an overlay that never goes.
+/// A navigation that fails takes the overlay down, clears the loading flag and leaves the back stack as it
+/// was before the failure reaches the caller, so a child is never left behind an overlay that never goes,
+/// and back then returns to the screen the child was on.
 /// </summary>
 public sealed class NavigationService : INavigationService
 {
@@ -23,6 +24,8 @@ public sealed class NavigationService : INavigationService
     private readonly NavigationSettings settings;
     private readonly ReactiveProperty<bool> isLoadingScene = new(false);
     private readonly Dictionary<string, bool> challengeUserHistory = new(StringComparer.Ordinal);
+    // Set when a failed navigation has taken the top screen of the stack off the display.
+    private bool currentScreenLost;
 
     public NavigationService(ISceneLoadingProgress loadingProgress, NavigationSettings settings)
     {
@@ -51,46 +54,32 @@ public sealed class NavigationService : INavigationService
     public async Task GoTo(SceneAssetReference sceneToLoad, float? minimalDuration, bool isRootScene)
     {
         ArgumentNullException.ThrowIfNull(sceneToLoad);
-        var duration = minimalDuration ?? settings.DefaultMinimalDurationToShowInSeconds;
-        // The very same reference object on top means "already there"; an equal but other object loads again.
-        if (navigationStack.TryPeek(out var top) && ReferenceEquals(top.SceneReference, sceneToLoad)) return;
-
-        var scenes = Engine.Current.Scenes;
-        PreviousSceneName = scenes.ActiveSceneName;
-        isLoadingScene.Value = true;
-        NavigationStackItem? pushed = null;
-        try
-        {
-            await loadingProgress.Show();
-            var loadingScene = Required(settings.LoadingProgressScene, "loagingProgressScene");
-            await scenes.LoadSceneAsync(loadingScene, LoadSceneMode.Single, activateOnLoad: true, LoadPriority);
-            var minimalTime = GameTasks.Delay(duration);
-            var instance = await scenes.LoadSceneAsync(sceneToLoad, LoadSceneMode.Single, activateOnLoad: false, LoadPriority);
-            pushed = new NavigationStackItem(sceneToLoad, isRootScene, instance);
-            navigationStack.Push(pushed);
-            await minimalTime;
-            await instance.ActivateAsync();
-            isLoadingScene.Value = false;
-        }
-        catch (Exception e)
-        {
-            // A scene that never came up is not on the screen, so it must not be on the stack either.
-            if (pushed != null && navigationStack.TryPeek(out var last) && ReferenceEquals(last, pushed)) navigationStack.Pop();
-            await Fail(e, $"going to {sceneToLoad}");
-            throw;
-        }
+        await Guarded(() => Load(sceneToLoad, minimalDuration, isRootScene), $"going to {sceneToLoad}");
     }
 
     public async Task GoBack()
     {
+        if (currentScreenLost)
+        {
+            // A failed navigation left the child on no screen of the stack: back is the screen they were on.
+            await Guarded(() =>
+            {
+                var last = navigationStack.Pop();
+                return Load(last.SceneReference, null, last.IsRootScene);
+            }, "going back");
+            return;
+        }
         // Checked first: a failed GoBack leaves the stack as it was.
         if (!navigationStack.Skip(1).Any(entry => entry.IsRootScene))
             throw new InvalidOperationException("There is no root scene below the current one to go back to.");
-        navigationStack.Pop();
-        NavigationStackItem entry;
-        do entry = navigationStack.Pop();
-        while (!entry.IsRootScene);
-        await GoTo(entry.SceneReference, null, true);
+        await Guarded(() =>
+        {
+            navigationStack.Pop();
+            NavigationStackItem entry;
+            do entry = navigationStack.Pop();
+            while (!entry.IsRootScene);
+            return Load(entry.SceneReference, null, true);
+        }, "going back");
     }
 
     public Task LoadedSceneCompleteInitialization() => loadingProgress.Hide();
@@ -99,9 +88,12 @@ public sealed class NavigationService : INavigationService
     {
         // Checked before the overlay goes up, so an empty stack leaves no overlay behind.
         if (navigationStack.Count == 0) throw new InvalidOperationException("There is no current scene to reload.");
-        await loadingProgress.Show();
-        var entry = navigationStack.Pop();
-        await GoTo(entry.SceneReference, null, entry.IsRootScene);
+        await Guarded(async () =>
+        {
+            await loadingProgress.Show();
+            var entry = navigationStack.Pop();
+            await Load(entry.SceneReference, null, entry.IsRootScene);
+        }, "reloading the current scene");
     }
 
     public async Task<bool> RunActionWithParentalControl(Func<Task> action, string? context, ParentGateMode mode)
@@ -142,6 +134,48 @@ public sealed class NavigationService : INavigationService
     {
         var context = Engine.Current.Scenes.ActiveSceneName;
         if (challengeUserHistory.ContainsKey(context)) challengeUserHistory[context] = false;
+    }
+
+    private async Task Load(SceneAssetReference sceneToLoad, float? minimalDuration, bool isRootScene)
+    {
+        var duration = minimalDuration ?? settings.DefaultMinimalDurationToShowInSeconds;
+        // The very same reference object on top means "already there"; an equal but other object loads again.
+        if (navigationStack.TryPeek(out var top) && ReferenceEquals(top.SceneReference, sceneToLoad)) return;
+
+        var scenes = Engine.Current.Scenes;
+        PreviousSceneName = scenes.ActiveSceneName;
+        isLoadingScene.Value = true;
+        await loadingProgress.Show();
+        var loadingScene = Required(settings.LoadingProgressScene, "loagingProgressScene");
+        await scenes.LoadSceneAsync(loadingScene, LoadSceneMode.Single, activateOnLoad: true, LoadPriority);
+        var minimalTime = GameTasks.Delay(duration);
+        var instance = await scenes.LoadSceneAsync(sceneToLoad, LoadSceneMode.Single, activateOnLoad: false, LoadPriority);
+        navigationStack.Push(new NavigationStackItem(sceneToLoad, isRootScene, instance));
+        await minimalTime;
+        await instance.ActivateAsync();
+        currentScreenLost = false;
+        isLoadingScene.Value = false;
+    }
+
+    /// <summary>
+    /// Runs one navigation. A failure puts the back stack back as it was (a screen that never came up is
+    /// not on it), notes whether the screen on top is still on display, and reports before it goes on.
+    /// </summary>
+    private async Task Guarded(Func<Task> navigation, string what)
+    {
+        var before = navigationStack.ToArray();
+        try
+        {
+            await navigation();
+        }
+        catch (Exception e)
+        {
+            navigationStack.Clear();
+            for (var i = before.Length - 1; i >= 0; i--) navigationStack.Push(before[i]);
+            currentScreenLost = navigationStack.TryPeek(out var top) && top.SceneInstance.Scene.IsUnloaded;
+            await Fail(e, what);
+            throw;
+        }
     }
 
     private async Task Fail(Exception exception, string what)

@@ -27,6 +27,7 @@ public sealed class PushMessagingService : INotificationService
 
     private readonly TimeSpan delayAfterRequest;
     private bool isInitialized;
+    private Task? runningSetup;
     private bool isSubscribed;
     private FocusState focusState;
     private bool wasInBackground;
@@ -39,9 +40,18 @@ public sealed class PushMessagingService : INotificationService
 
     public FocusState FocusState => focusState;
 
-    public async Task Setup()
+    /// <summary>One set-up at a time: a call while one runs joins it instead of checking the permission early.</summary>
+    public Task Setup()
     {
-        if (isInitialized) return;
+        if (isInitialized) return Task.CompletedTask;
+        // A set-up that ended (a failed one too) is not joined: the next call starts again from the stored status.
+        if (runningSetup is { IsCompleted: false }) return runningSetup;
+        runningSetup = RunSetup();
+        return runningSetup;
+    }
+
+    private async Task RunSetup()
+    {
         switch (Settings.Status)
         {
             case PushNotificationStatus.NotRequested:

@@ -13,7 +13,10 @@ public static class PushNotificationAnalytics
         analytics.TrackEvent("PushNotificationPermissionRequested", new AnalyticsEventProperties().Set("status", status));
     }
 
-    /// <summary>Tokens are longer than an analytics value may be, so they go in numbered pieces.</summary>
+    /// <summary>
+    /// Tokens are longer than an analytics value may be, so they go in numbered pieces. The back ends get
+    /// them whole; the debug log, which the log viewer copies and shares, only masked.
+    /// </summary>
     public static void TokenReceived(this IAnalyticsService analytics, string token)
     {
         ArgumentNullException.ThrowIfNull(analytics);
@@ -21,7 +24,7 @@ public static class PushNotificationAnalytics
         var properties = new AnalyticsEventProperties();
         var index = 0;
         foreach (var part in token.SplitByLength(TokenPartLength))
-            properties.Set(string.Format(CultureInfo.InvariantCulture, "tokenPart{0}", index++), part);
+            properties.SetSecret(string.Format(CultureInfo.InvariantCulture, "tokenPart{0}", index++), part);
         analytics.TrackEvent("PushNotificationTokenRecieved", properties);
     }
 

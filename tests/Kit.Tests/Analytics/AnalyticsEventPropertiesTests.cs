@@ -63,4 +63,26 @@ public sealed class AnalyticsEventPropertiesTests
         Assert.Equal("You are trying to an additional property with a key that is already a part of the dictionary.", Assert.Single(harness.Errors).Message);
         Assert.Equal("properties", Assert.Throws<ArgumentNullException>(() => bag.AddFromDictionary(null!)).ParamName);
     }
+
+    // Value, what the log form shows of it.
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("12345678", "********")]
+    [InlineData("abcd12345wxyz", "abcd*****wxyz")]
+    public void A_secret_is_kept_whole_but_dumped_masked(string secret, string dumped)
+    {
+        var bag = new AnalyticsEventProperties().SetSecret("token", secret).Set("plain", "visible");
+
+        Assert.Equal(secret, bag.ToDictionary()["token"]);
+        Assert.EndsWith($"token: {dumped}, plain: visible", bag.DumpToString());
+    }
+
+    [Fact]
+    public void The_parts_of_a_long_secret_stay_masked()
+    {
+        var secret = string.Concat(Enumerable.Repeat("0123456789", 15));
+        var split = AnalyticsEventProperties.SplitForMaxPropertyLength(new AnalyticsEventProperties().SetSecret("token", secret));
+
+        Assert.EndsWith($"token_XX1: 0123{new string('*', 92)}6789, token_XX2: 0123{new string('*', 42)}6789", split.DumpToString());
+    }
 }

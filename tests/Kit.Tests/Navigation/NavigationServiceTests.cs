@@ -126,16 +126,53 @@ public sealed class NavigationServiceTests : IDisposable
         Assert.False(world.Overlay.IsShown);
         Assert.False(world.Service.IsLoadingScene.CurrentValue);
         Assert.Contains(world.Harness.Errors, e => e.Message.StartsWith("Navigation failed", StringComparison.Ordinal));
+        var reported = Assert.Single(world.Diagnostics.Reports).Exception;
+        if (reachesCaller) Assert.Same(failure, reported);
+        else Assert.Equal("start-up failed", reported.Message);
+    }
+
+    // The failed screen never came up and the one before is gone: back brings the child to where they were.
+    [Theory]
+    [InlineData("Missing", new[] { "B", "A" })]
+    [InlineData("Broken", new[] { "B", "A" })]
+    [InlineData("overlay", new[] { "A" })] // the overlay did not come up, so the child never left B
+    public void After_a_failed_navigation_back_returns_to_the_screen_the_child_was_on(string failure, string[] backs)
+    {
+        world.GoTo("A", "B");
+        if (failure == "overlay") world.Overlay.FailNextShow = new InvalidOperationException("overlay broken");
+        var target = failure == "overlay" ? "C" : failure;
+        Assert.ThrowsAny<Exception>(() => world.Run(() => world.Service.GoTo(NavigationWorld.Ref(target), null, true)));
+
+        var landed = new List<string>();
+        foreach (var _ in backs)
+        {
+            world.Run(world.Service.GoBack);
+            landed.Add(world.ActiveScene);
+        }
+
+        Assert.Equal(backs, landed);
+        Assert.Throws<InvalidOperationException>(() => world.Run(world.Service.GoBack));
     }
 
     [Fact]
-    public void A_screen_that_never_came_up_is_not_left_on_the_stack()
+    public void A_failed_back_or_reload_leaves_the_stack_as_it_was()
     {
-        world.GoTo("A", "B");
-        Assert.ThrowsAny<Exception>(() => world.Run(() => world.Service.GoTo(NavigationWorld.Ref("Broken"), null, true)));
+        world.GoTo("A", "Flaky", "C");
+        world.FlakyFails = true;
+        Assert.ThrowsAny<Exception>(() => world.Run(world.Service.GoBack));
 
+        world.Run(world.Service.GoBack); // to C, the screen the child was on
+        Assert.Equal("C", world.ActiveScene);
+        world.FlakyFails = false;
         world.Run(world.Service.GoBack);
+        Assert.Equal("Flaky", world.ActiveScene);
 
+        world.FlakyFails = true;
+        Assert.ThrowsAny<Exception>(() => world.Run(world.Service.ReloadCurrentScene));
+        world.FlakyFails = false;
+        world.Run(world.Service.GoBack);
+        Assert.Equal("Flaky", world.ActiveScene);
+        world.Run(world.Service.GoBack);
         Assert.Equal("A", world.ActiveScene);
     }
 }

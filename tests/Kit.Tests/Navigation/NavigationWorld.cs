@@ -1,5 +1,7 @@
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Analytics;
+using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
@@ -11,7 +13,8 @@ namespace Quorvel.Kit.Tests.Navigation;
 
 /// <summary>
 /// A headless engine with a host, a navigation service over a recording overlay, a loading scene and
-/// screens A, B, C (each with the default entry point), plus screens that fail in each way a load can.
+/// screens A, B, C (each with the default entry point), plus screens that fail in each way a load can
+/// and one, "Flaky", that fails while <see cref="FlakyFails"/> is set.
 /// </summary>
 public sealed class NavigationWorld : IDisposable
 {
@@ -31,19 +34,26 @@ public sealed class NavigationWorld : IDisposable
         foreach (var name in new[] { "A", "B", "C" }) assets.RegisterScene(Screen(name, 0), name);
         assets.RegisterScene(Screen("Slow", 2.5), "Slow");
         assets.RegisterScene(new DelegateSceneDefinition("Broken", (_, _) => throw new InvalidDataException("broken scene")), "Broken");
+        assets.RegisterScene(new DelegateSceneDefinition("Flaky", scene =>
+        {
+            if (FlakyFails) throw new InvalidDataException("flaky scene");
+            scene.CreateObject("Entry").AddComponent<DefaultSceneEntryPoint>();
+        }), "Flaky");
         assets.RegisterScene(new DelegateSceneDefinition("BadStart", scene =>
             scene.CreateObject("Entry").AddComponent<FailingEntryPoint>()), "BadStart");
         assets.RegisterTemplate(new DelegateObjectTemplate("Gate", root => root.AddComponent<ScriptedGate>().World = this), "gate");
         Harness.Engine.Scenes.SceneLoaded += (scene, _) => Events.Add($"up {scene.Name} {Harness.Engine.Time.TimeAsDouble.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}");
 
         Service = new NavigationService(Overlay, Settings);
-        TestHosts.Create(preferences.Provider).RegisterService<INavigationService>(Service);
+        TestHosts.Create(preferences.Provider).RegisterService<INavigationService>(Service).RegisterService<IDiagnosticsService>(Diagnostics);
     }
 
     public GameHarness Harness { get; } = new();
     public NavigationSettings Settings { get; }
     public RecordingOverlay Overlay { get; } = new();
     public NavigationService Service { get; }
+    public RecordingDiagnostics Diagnostics { get; } = new();
+    public bool FlakyFails { get; set; }
 
     /// <summary>"built X t" and "up X t" lines, t in game seconds.</summary>
     public List<string> Events { get; } = [];
@@ -109,6 +119,13 @@ public sealed class NavigationWorld : IDisposable
     }
 }
 
+public sealed class RecordingDiagnostics : IDiagnosticsService
+{
+    public List<(Exception Exception, AnalyticsEventProperties Properties)> Reports { get; } = [];
+
+    public void Report(Exception exception, AnalyticsEventProperties properties) => Reports.Add((exception, properties));
+}
+
 /// <summary>An overlay that records its calls and follows the contract: a show while shown does nothing.</summary>
 public sealed class RecordingOverlay : ISceneLoadingProgress
 {
@@ -116,8 +133,16 @@ public sealed class RecordingOverlay : ISceneLoadingProgress
     public int Shows { get; private set; }
     public int Hides { get; private set; }
 
+    /// <summary>Thrown by the next show, as an overlay that cannot come up would.</summary>
+    public Exception? FailNextShow { get; set; }
+
     public Task Show()
     {
+        if (FailNextShow is { } failure)
+        {
+            FailNextShow = null;
+            return Task.FromException(failure);
+        }
         if (!IsShown) Shows++;
         IsShown = true;
         return Task.CompletedTask;

@@ -20,7 +20,8 @@ public sealed class PushMessagingServiceTests : IDisposable
     public PushMessagingServiceTests()
     {
         state.Install();
-        bed.Host.RegisterService<IAnalyticsService>(analytics);
+        // The debug-log sink goes first, as in the game: what it writes is what the log viewer copies and shares.
+        bed.Host.RegisterService<IAnalyticsService>(new AnalyticsServices([new DebugLogAnalyticsService(), analytics]));
     }
 
     private NotificationPermissionBridge Bridge => NotificationPermissionBridge.For(bed.Harness.Engine);
@@ -77,6 +78,43 @@ public sealed class PushMessagingServiceTests : IDisposable
         // Resumed at the check: the system dialog that failed is not shown again.
         Assert.Equal(0, Bridge.RequestCount);
         Assert.Equal(PushNotificationStatus.Denied, state.Status);
+    }
+
+    [Fact]
+    public void A_second_set_up_while_the_child_decides_joins_the_first_one()
+    {
+        Bridge.UserAnswersRequestWith = null; // the system dialog waits for the child
+        var first = bed.Harness.Start(service.Setup);
+        bed.Harness.Advance(1);
+        var second = bed.Harness.Start(service.Setup);
+        bed.Harness.Advance(4);
+        Bridge.SetGranted(PushMessagingService.AndroidPermission, true);
+
+        bed.RunUntil(() => first.IsCompleted && second.IsCompleted, "Both set-ups");
+
+        Assert.True(second.IsCompletedSuccessfully);
+        Assert.Equal(PushNotificationStatus.Granted, state.Status);
+        Assert.Equal(["Requested", "Granted"], PermissionEvents());
+        Assert.Equal(1, Bridge.RequestCount);
+        Assert.True(Client.HasMessageHandlers);
+    }
+
+    [Fact]
+    public void The_token_reaches_the_debug_log_only_masked()
+    {
+        state.Status = PushNotificationStatus.Granted;
+        bed.Run(service.Setup);
+        var token = string.Concat(Enumerable.Range(0, 163).Select(i => (char)('a' + i * 7 % 26)));
+
+        Client.IssueToken(token);
+
+        var line = Assert.Single(bed.Harness.Log, e => e.Message.Contains("[PushNotificationTokenRecieved]", StringComparison.Ordinal)).Message;
+        Assert.Contains($"tokenPart0: {token[..4]}{new string('*', 92)}{token[96..100]}", line);
+        Assert.Contains($"tokenPart1: {token[100..104]}{new string('*', 55)}{token[159..]}", line);
+        Assert.All(Enumerable.Range(0, token.Length - 5), i => Assert.DoesNotContain(token.Substring(i, 5), line));
+        // The back ends still get the whole token.
+        Assert.Equal(token, string.Concat(analytics.Events.Single(e => e.Name == "PushNotificationTokenRecieved").Properties.ToDictionary()
+            .Where(p => p.Key.StartsWith("tokenPart", StringComparison.Ordinal)).Select(p => p.Value)));
     }
 
     [Fact]

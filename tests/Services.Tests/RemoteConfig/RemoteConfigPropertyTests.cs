@@ -118,6 +118,40 @@ public sealed class RemoteConfigPropertyTests
         Assert.Empty(changes);
     }
 
+    // Key, the value a server sends, the type the property expects (none: the client reads it), the property's text.
+    [Theory]
+    [InlineData("PushRequests.Enabled", "0", "boolean", "True")]
+    [InlineData("PushRequests.Enabled", "\"yes\"", "boolean", "True")]
+    [InlineData("PushRequests.Enabled", "null", "boolean", "True")]
+    [InlineData("PushRequests.Enabled", "\"false\"", null, "False")]
+    [InlineData("Economy.RewardForSlime", "3.5", "integer", "2")]
+    [InlineData("Economy.RewardForSlime", "4294967296", "integer", "2")]
+    [InlineData("Economy.RewardForSlime", "[3]", "integer", "2")]
+    [InlineData("Economy.RewardForSlime", "\"7\"", null, "7")]
+    public void A_value_of_the_wrong_type_is_reported_once_per_answer_and_gives_the_default(string key, string fetched, string? expectedType, string text)
+    {
+        using var bed = new RemoteConfigTestBed();
+        _ = new Olvane.Multiplication.App.Configuration.RemoteConfig(RemoteConfigTestBed.Production);
+        var document = RemoteConfigTestBed.Document($"\"{key}\": {fetched}");
+        var config = bed.Serve(document);
+
+        RemoteConfigRegistry.Instance.ReloadValuesForAllSettingsFromConfig(config, new Dictionary<string, string?>());
+        RemoteConfigRegistry.Instance.ReloadValuesForAllSettingsFromConfig(config, new Dictionary<string, string?>());
+
+        Assert.Equal($"{key}: {text}", PropertyText(key));
+        if (expectedType is null)
+        {
+            Assert.Empty(bed.Diagnostics.Reports);
+            return;
+        }
+        var report = Assert.Single(bed.Diagnostics.Reports).Properties.ToDictionary();
+        Assert.Equal((key, fetched, expectedType), (report["ConfigKeyName"], report["value"], report["expectedType"]));
+
+        // The next answer is a new fetch: reported again.
+        RemoteConfigRegistry.Instance.ReloadValuesForAllSettingsFromConfig(bed.Serve(document), new Dictionary<string, string?>());
+        Assert.Equal(2, bed.Diagnostics.Reports.Count);
+    }
+
     [Fact]
     public void Durations_and_json_objects_read_their_exact_forms_and_report_the_rest()
     {
@@ -161,6 +195,26 @@ public sealed class RemoteConfigPropertyTests
         RemoteConfigRegistry.Instance.ReloadValuesForAllSettingsFromConfig(
             bed.Serve(RemoteConfigTestBed.Document("\"BetaTesters.ApiEndpoint\": \"https://beta2.example.org/api\"")), new Dictionary<string, string?>());
         Assert.Equal("https://beta2.example.org/api", betaClub.GetApiEndpointUrl());
+    }
+
+    // The club's address comes from outside: only an absolute https address is used, anything else is reported.
+    [Theory]
+    [InlineData("http://beta.example.org/api")]
+    [InlineData("https://user:pw@beta.example.org/api")]
+    [InlineData("beta.example.org/api")]
+    [InlineData("")]
+    public void A_beta_club_address_that_is_not_https_is_reported_and_the_default_serves(string fetched)
+    {
+        using var bed = new RemoteConfigTestBed();
+        RemoteConfigDefaults.BetaClubApiServiceUrl = "https://club.example.org/api";
+        var betaClub = new Olvane.Multiplication.App.Configuration.RemoteConfig(RemoteConfigTestBed.Production).BetaClub;
+        RemoteConfigRegistry.Instance.ReloadValuesForAllSettingsFromConfig(
+            bed.Serve(RemoteConfigTestBed.Document($"\"BetaTesters.ApiEndpoint\": \"{fetched}\"")), new Dictionary<string, string?>());
+
+        Assert.Equal("https://club.example.org/api", betaClub.GetApiEndpointUrl());
+
+        var report = Assert.Single(bed.Diagnostics.Reports).Properties.ToDictionary();
+        Assert.Equal(("BetaTesters.ApiEndpoint", fetched), (report["setting"], report["value"]));
     }
 
     [Fact]

@@ -197,4 +197,30 @@ public sealed class RemoteConfigServiceTests : IDisposable
             Assert.DoesNotContain(bed.InfoLines, l => l.StartsWith("[RemoteConfigReceivedFromServer]", StringComparison.Ordinal));
         }
     }
+
+    /// <summary>A run whose cache and whose server answer both hold values of the wrong JSON type.</summary>
+    [Collection(ProcessWideStatics.Name)]
+    public sealed class WrongTypes : IDisposable
+    {
+        private const string Settings = "\"PushRequests.Enabled\": 0, \"Economy.RewardForSlime\": 3.5";
+        private readonly RemoteConfigTestBed bed = new(RemoteConfigTestBed.Document(Settings));
+
+        public void Dispose() => bed.Dispose();
+
+        [Fact]
+        public void Each_is_reported_once_for_the_cached_values_and_once_for_the_answer()
+        {
+            var service = new RemoteConfigService(0, bed.NewProvider(), RemoteConfigTestBed.Production);
+            // The answer comes from the local document, as a server's would.
+            File.WriteAllText(Path.Combine(bed.Bed.DataFolder, RemoteConfigClient.DocumentFileName), RemoteConfigTestBed.Document(Settings));
+
+            bed.Bed.Run(() => service.InitializeAndFetchConfig(bed.Bed.Host, CancellationToken.None));
+
+            Assert.Equal(RemoteConfigOrigin.Remote, bed.Cloud.RemoteConfig.Origin);
+            Assert.Equal([("PushRequests.Enabled", "boolean"), ("Economy.RewardForSlime", "integer"), ("PushRequests.Enabled", "boolean"), ("Economy.RewardForSlime", "integer")],
+                bed.Diagnostics.Reports.Select(r => (r.Properties.ToDictionary()["ConfigKeyName"], r.Properties.ToDictionary()["expectedType"])));
+            Assert.True(service.Config.PushNotification.IsEnabled.Value);
+            Assert.Equal(2, service.Config.Economy.RewardForSlime.Value);
+        }
+    }
 }

@@ -1,3 +1,5 @@
+using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.Services;
 
 namespace Olvane.Multiplication.App.Configuration;
@@ -7,10 +9,20 @@ public sealed class BetaClubRemoteConfig : IRestApiServiceUrlProvider
     /// <summary>A minimum level no child reaches, which keeps the beta club off.</summary>
     public const int NotEnaledBetaMinLevelValue = 1000;
 
+    // The deployment's address, kept for when the remote one is refused.
+    private readonly string defaultApiServiceUrl = RemoteConfigDefaults.BetaClubApiServiceUrl;
+
     public RemoteConfigIntProperty MinLevelToEnableBeta { get; } = new("BetaTesters.MinLevelToEnableBeta", NotEnaledBetaMinLevelValue);
 
     public RemoteConfigStringProperty ApiServiceUrl { get; } = new("BetaTesters.ApiEndpoint", RemoteConfigDefaults.BetaClubApiServiceUrl);
 
-    /// <summary>Read at every call, so a fetched address serves the next request.</summary>
-    public string GetApiEndpointUrl() => ApiServiceUrl.Value;
+    /// <summary>
+    /// Read at every call, so a fetched address serves the next request. The address comes from outside:
+    /// one that is not an absolute https address is reported and the default serves instead.
+    /// </summary>
+    public string GetApiEndpointUrl()
+    {
+        var host = GameHost.Instance ?? throw new InvalidOperationException("The beta club's address is checked before the game host exists.");
+        return RestApiBaseUrl.Resolve(ApiServiceUrl.Value, defaultApiServiceUrl, ApiServiceUrl.ConfigKeyName, host.Diagnostics());
+    }
 }

@@ -13,7 +13,7 @@ public sealed class RemoteConfigEnumProperty<T> : RemoteConfigProperty<T> where 
     {
         var text = config.GetString(ConfigKeyName, defaultValue.ToString());
         if (TryParse(text, out var value)) return value;
-        ReportMalformedValue(new FormatException($"'{text}' is not a member of {typeof(T).Name}."), text);
+        ReportMalformedValue(config, new FormatException($"'{text}' is not a member of {typeof(T).Name}."), text);
         return defaultValue;
     }
 

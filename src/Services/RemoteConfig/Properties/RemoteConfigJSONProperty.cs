@@ -25,7 +25,7 @@ public sealed class RemoteConfigJSONProperty<T> : RemoteConfigProperty<T> where 
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            ReportMalformedValue(e, text);
+            ReportMalformedValue(config, e, text);
             return defaultValue;
         }
     }

@@ -16,6 +16,8 @@ public abstract class RemoteConfigProperty<T> : ReadOnlyReactiveProperty<T>, IRe
 {
     protected readonly T defaultValue;
     private readonly ReactiveProperty<T> property;
+    // The configuration whose value was last reported: the same answer read again is not reported again.
+    private RemoteConfiguration? reportedConfig;
 
     protected RemoteConfigProperty(string configKeyName, T defaultValue)
     {
@@ -53,14 +55,37 @@ public abstract class RemoteConfigProperty<T> : ReadOnlyReactiveProperty<T>, IRe
     /// <summary>The value as change reports and the dump write it.</summary>
     protected virtual string ValueText(T value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
-    /// <summary>Sends a value that could not be read to the host's diagnostics, with the key and the text.</summary>
-    protected void ReportMalformedValue(Exception exception, string value)
+    /// <summary>
+    /// Sends a value of <paramref name="config"/> that could not be read to the host's diagnostics, with the
+    /// key and the text, once per configuration: the start-up reads the cached answer more than once.
+    /// </summary>
+    protected void ReportMalformedValue(RemoteConfiguration config, Exception exception, string value, string? expectedType = null)
     {
+        ArgumentNullException.ThrowIfNull(config);
+        if (ReferenceEquals(config, reportedConfig)) return;
         var host = GameHost.Instance
             ?? throw new InvalidOperationException($"The remote value of '{ConfigKeyName}' could not be read and there is no game host to report it to.", exception);
-        host.Diagnostics().Report(exception, new AnalyticsEventProperties()
+        reportedConfig = config;
+        var properties = new AnalyticsEventProperties()
             .Set("ConfigKeyName", ConfigKeyName)
-            .Set("value", value));
+            .Set("value", value);
+        if (expectedType is not null) properties.Set("expectedType", expectedType);
+        host.Diagnostics().Report(exception, properties);
+    }
+
+    /// <summary>
+    /// True when <paramref name="config"/> holds the key with a value the client cannot read as T: its
+    /// getter then gives whichever default it is asked with, so asking with two defaults tells.
+    /// </summary>
+    protected bool HoldsWrongType(RemoteConfiguration config, Func<T, T> read, T oneDefault, T otherDefault) =>
+        config.HasKey(ConfigKeyName) && !EqualityComparer<T>.Default.Equals(read(oneDefault), read(otherDefault));
+
+    /// <summary>Reports a value of the wrong JSON type, with the type the property expects, and gives the default.</summary>
+    protected T WrongType(RemoteConfiguration config, string expectedType)
+    {
+        var json = config.GetJson(ConfigKeyName, "");
+        ReportMalformedValue(config, new FormatException($"The remote value of '{ConfigKeyName}' is not of the type {expectedType}: {json}"), json, expectedType);
+        return defaultValue;
     }
 
     // A subscriber gets the current value at once, then every change.

@@ -13,7 +13,7 @@ public sealed class RemoteConfigTimeSpanProperty : RemoteConfigProperty<TimeSpan
     {
         var text = config.GetString(ConfigKeyName, ValueText(defaultValue));
         if (TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out var value)) return value;
-        ReportMalformedValue(new FormatException($"'{text}' is not a duration in the form \"c\"."), text);
+        ReportMalformedValue(config, new FormatException($"'{text}' is not a duration in the form \"c\"."), text);
         return defaultValue;
     }
 
