@@ -1,3 +1,4 @@
+using Quorvel.Platform.Core;
 using Quorvel.Kit.Core;
 
 namespace Quorvel.DRN.Levels.LearningPrograms;
@@ -8,6 +9,9 @@ namespace Quorvel.DRN.Levels.LearningPrograms;
 /// </summary>
 public static class LearningProgramLocale
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static LearningProgramLocale() => ProcessWideState.RegisterReset(Reset);
+
     public static readonly IReadOnlySet<string> PrefixMultiplicationSymbolLanguageCodes =
         new HashSet<string>(["de", "nl", "cs"], StringComparer.OrdinalIgnoreCase);
 

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Core;
 using Quorvel.Platform.Diagnostics;
 using Quorvel.Platform.Preferences;
 
@@ -9,6 +10,9 @@ namespace Quorvel.Kit.Core;
 /// </summary>
 public static class AppInfoProvider
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static AppInfoProvider() => ProcessWideState.RegisterReset(Reset);
+
     public const string InstallIdSettingKey = "App.InstallId";
 
     /// <summary>The earlier SDK's shared-preferences file on Android, with its key "installId".</summary>

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Core;
 using Quorvel.Kit.Core.ApplicationGroup;
 using Quorvel.Kit.Core.Audio;
 using Quorvel.Kit.Core.Localization;
@@ -8,6 +9,9 @@ namespace Quorvel.Kit.Core;
 /// <summary>The one host of the run, made by <see cref="Create"/> and reachable as <see cref="Instance"/>.</summary>
 public sealed class GameHost : IGameHost
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static GameHost() => ProcessWideState.RegisterReset(Reset);
+
     // Registration order matters: hosted services stop in the reverse of it.
     private readonly OrderedDictionary<Type, object?> services = new();
 

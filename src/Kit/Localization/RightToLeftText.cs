@@ -10,6 +10,9 @@ namespace Quorvel.Kit.Core.Localization;
 /// </summary>
 public sealed class RightToLeftText : Component
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static RightToLeftText() => ProcessWideState.RegisterReset(ResetGlobalSwitch);
+
     private static bool eastArabicDigits;
 
     /// <summary>The switch for every right-to-left text of the process.</summary>

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Core;
+
 namespace Quorvel.Kit.Core.Random;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Quorvel.Kit.Core.Random;
 /// </summary>
 public static class Randomizer
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static Randomizer() => ProcessWideState.RegisterReset(Reset);
+
     // Declared before the field that copies it: static initialisers run in text order.
     public static IRandomizer Default { get; } = new EngineRandomizer();
 

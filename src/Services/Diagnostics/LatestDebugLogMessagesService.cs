@@ -7,6 +7,9 @@ namespace Quorvel.Kit.Core.Diagnostics;
 /// <summary>Keeps the latest lines of the debug log in memory, so crash records can carry them.</summary>
 public sealed class LatestDebugLogMessagesService : IHostedService
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static LatestDebugLogMessagesService() => ProcessWideState.RegisterReset(Reset);
+
     public const int StorageLimit = 20;
 
     // One queue for the run, shared by every instance.

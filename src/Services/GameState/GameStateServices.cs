@@ -1,3 +1,5 @@
+using Quorvel.Platform.Core;
+
 namespace Quorvel.DRN.GameState;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Quorvel.DRN.GameState;
 /// </summary>
 public static class GameStateServices
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static GameStateServices() => ProcessWideState.RegisterReset(Reset);
+
     /// <summary>The loaded game root; null before the game state is loaded.</summary>
     public static IGameRemoteConfigRoot? Root { get; set; }
 

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Core;
+
 namespace Olvane.Multiplication.App.Configuration;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Olvane.Multiplication.App.Configuration;
 /// </summary>
 public static class RemoteConfigDefaults
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static RemoteConfigDefaults() => ProcessWideState.RegisterReset(Reset);
+
     /// <summary>The beta club's API base address (an https address whose path is "/api"); empty until set.</summary>
     public static string BetaClubApiServiceUrl { get; set; } = "";
 

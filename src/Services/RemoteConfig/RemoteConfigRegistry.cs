@@ -1,3 +1,4 @@
+using Quorvel.Platform.Core;
 using Olvane.App.Configuration;
 using Quorvel.Platform.Cloud;
 
@@ -10,6 +11,9 @@ namespace Olvane.Multiplication.App.Configuration;
 /// </summary>
 public sealed class RemoteConfigRegistry
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static RemoteConfigRegistry() => ProcessWideState.RegisterReset(Reset);
+
     private readonly List<IRemoteConfigProperty> properties = new();
 
     private RemoteConfigRegistry()

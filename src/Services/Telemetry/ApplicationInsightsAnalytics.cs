@@ -19,6 +19,9 @@ namespace Quorvel.Kit.ApplicationInsights;
 /// </summary>
 public sealed class ApplicationInsightsAnalytics : IAnalyticsService, IDiagnosticsService
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static ApplicationInsightsAnalytics() => ProcessWideState.RegisterReset(ResetDefaultInstance);
+
     public const string CacheFileName = "ApplicationInsights_CachedEvents.json";
     public const string TrackPath = "/v2/track";
     public const int MaxRetryAttempts = 3;

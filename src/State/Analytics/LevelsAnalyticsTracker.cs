@@ -1,3 +1,4 @@
+using Quorvel.Platform.Core;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
 
@@ -9,6 +10,9 @@ namespace Quorvel.Kit.Core.Analytics;
 /// </summary>
 public static class LevelsAnalyticsTracker
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static LevelsAnalyticsTracker() => ProcessWideState.RegisterReset(ResetDeviceVolume);
+
     /// <summary>What is reported when the device volume cannot be read.</summary>
     public const float UnknownVolume = -50f;
 

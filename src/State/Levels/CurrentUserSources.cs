@@ -1,3 +1,5 @@
+using Quorvel.Platform.Core;
+
 namespace Quorvel.DRN.App;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Quorvel.DRN.App;
 /// </summary>
 public static class CurrentUserSources
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static CurrentUserSources() => ProcessWideState.RegisterReset(Reset);
+
     public static Func<GameMode>? GameMode { get; set; }
 
     public static Func<CurrentLevel?>? CurrentLevel { get; set; }

@@ -1,3 +1,5 @@
+using Quorvel.Platform.Core;
+
 namespace Quorvel.DRN.App;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Quorvel.DRN.App;
 /// </summary>
 public static class ProgressNotifications
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static ProgressNotifications() => ProcessWideState.RegisterReset(Reset);
+
     public static Action<LevelId, int>? NewLevelCompleted { get; set; }
 
     public static Action<string, string>? SetUserProperty { get; set; }

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Core;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.Core.Analytics;
@@ -14,6 +15,9 @@ namespace Quorvel.DRN.App;
 /// </summary>
 public static partial class GameSettings
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static GameSettings() => ProcessWideState.RegisterReset(ResetRemoteValues);
+
     private static readonly BuildVersion DefaultInstallVersion = new(1, 0, 0, 0);
 
     internal static IGameSettingsRemoteValues RemoteValues { get; set; } = new RunRemoteValues();

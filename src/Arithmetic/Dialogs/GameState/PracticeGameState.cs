@@ -1,3 +1,5 @@
+using Quorvel.Platform.Core;
+
 namespace Quorvel.DRN;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Quorvel.DRN;
 /// </summary>
 public static class PracticeGameState
 {
+    // A new run in the same process (a test) starts without what the last one left here.
+    static PracticeGameState() => ProcessWideState.RegisterReset(Reset);
+
     public static IGameModeState? GameMode { get; set; }
 
     public static ILearningProgramSettings? LearningProgram { get; set; }
