@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
 
 namespace Quorvel.Kit.Core.ApplicationGroup;
@@ -22,72 +23,119 @@ public sealed class WindowsAppGroupPreferences : IAppGroupPreferences
         FilePath = filePath;
     }
 
-    public static string DefaultFilePath => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "AppData", "LocalLow", "Quorvel", FileName);
+    /// <summary>The folder of the maker's apps, shared by all of them.</summary>
+    public const string GroupFolderName = "Quorvel";
+
+    /// <summary>Where desktop apps keep shared data on this machine; see <see cref="Locate"/>.</summary>
+    public static string DefaultFilePath => Locate(OsFamilies.Current, Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    /// <summary>
+    /// The group file for a system: the local low app-data folder on Windows
+    /// (<c>%USERPROFILE%\AppData\LocalLow\Quorvel</c>), and the maker's folder in the user data home elsewhere,
+    /// the same place the game keeps its own data (<c>$XDG_DATA_HOME/Quorvel</c> or <c>~/.local/share/Quorvel</c>
+    /// on Linux, <c>~/Library/Application Support/Quorvel</c> on macOS). The data-folder option of a run does
+    /// not move it: the other apps of the group would not find it there.
+    /// </summary>
+    public static string Locate(OsFamily os, Func<string, string?> environment, string home, string localAppData)
+    {
+        if (os != OsFamily.Windows)
+            return Path.Combine(UserDataFolder.Locate(GroupFolderName, null, os, environment, home, localAppData), FileName);
+        if (string.IsNullOrEmpty(home)) throw new InvalidOperationException("The user's profile folder is unknown, so the app group file has no place.");
+        return Path.Combine(home, "AppData", "LocalLow", GroupFolderName, FileName);
+    }
 
     public string FilePath { get; }
 
-    public string[] GetKeys() => Load().Items.Select(i => i.Key).ToArray();
+    public string[] GetKeys() => Load().Select(i => i.Key).ToArray();
 
-    public string? GetValue(string key) => Load().Items.SingleOrDefault(i => string.Equals(i.Key, key, StringComparison.Ordinal))?.Value;
+    public string? GetValue(string key) => Load().FirstOrDefault(i => string.Equals(i.Key, key, StringComparison.Ordinal))?.Value;
 
     public void Remove(string key)
     {
-        var state = Load();
-        if (state.Items.RemoveAll(i => string.Equals(i.Key, key, StringComparison.Ordinal)) > 0) Save(state);
+        var items = Load();
+        if (items.RemoveAll(i => string.Equals(i.Key, key, StringComparison.Ordinal)) > 0) Save(items);
     }
 
-    public void RemoveAll() => Save(new State());
+    public void RemoveAll() => Save([]);
 
     public bool SetValue(string key, string value)
     {
         Remove(key);
-        var state = Load();
-        state.Items.Add(new KeyValue { Key = key, Value = value });
-        Save(state);
+        var items = Load();
+        items.Add(new Item(key, value));
+        Save(items);
         return true;
     }
 
-    private State Load()
+    // The items in file order, each key once.
+    private List<Item> Load()
     {
-        if (!File.Exists(FilePath)) return new State();
+        if (!File.Exists(FilePath)) return [];
+        State? state;
         try
         {
-            var state = JsonSerializer.Deserialize<State>(File.ReadAllText(FilePath), JsonOptions) ?? new State();
-            state.Items.RemoveAll(i => i is null);
-            return state;
+            state = JsonSerializer.Deserialize<State>(File.ReadAllText(FilePath), JsonOptions);
         }
         catch (JsonException e)
         {
-            // The file is shared with other apps: keep the damaged one aside instead of overwriting it unseen.
-            var aside = FilePath + ".unreadable";
-            File.Move(FilePath, aside, overwrite: true);
-            (Engine.CurrentOrNull?.Log ?? DebugLog.Fallback).Warning(
-                $"The app group file could not be read ({e.Message}); it was moved to '{aside}' and an empty store is used.");
-            return new State();
+            return SetAside(e.Message);
         }
+        if (state is null) return [];
+        // It parses, but with no item list there is nothing to keep: the same as a file that does not parse.
+        if (state.Items is null) return SetAside("it has no item list");
+
+        var items = new List<Item>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var repeated = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in state.Items)
+        {
+            if (entry?.Key is not { } key) continue;
+            if (seen.Add(key)) items.Add(new Item(key, entry.Value));
+            else repeated.Add(key);
+        }
+        // A key must name one value; the first item is kept, the one a reader that stops at the first match sees.
+        foreach (var key in repeated)
+            Log.Warning($"The app group file '{FilePath}' holds the key '{key}' more than once; the first item is used.");
+        return items;
     }
 
-    private void Save(State state)
+    // The file is shared with other apps: keep the damaged one aside instead of overwriting it unseen.
+    private List<Item> SetAside(string reason)
     {
+        var aside = FilePath + ".unreadable";
+        File.Move(FilePath, aside, overwrite: true);
+        Log.Warning($"The app group file could not be read ({reason}); it was moved to '{aside}' and an empty store is used.");
+        return [];
+    }
+
+    private static DebugLog Log => Engine.CurrentOrNull?.Log ?? DebugLog.Fallback;
+
+    private void Save(List<Item> items)
+    {
+        var state = new State { Items = items.Select(i => new KeyValue { Key = i.Key, Value = i.Value }).ToList<KeyValue?>() };
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         var temporary = FilePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
         File.WriteAllText(temporary, JsonSerializer.Serialize(state, JsonOptions));
         File.Move(temporary, FilePath, overwrite: true);
     }
 
+    private sealed record Item(string Key, string? Value);
+
+    // The file's form; what another app wrote may leave any of it out.
     private sealed class State
     {
         [JsonPropertyName("Items")]
-        public List<KeyValue> Items { get; set; } = new();
+        public List<KeyValue?>? Items { get; set; } = new();
     }
 
     private sealed class KeyValue
     {
         [JsonPropertyName("Key")]
-        public string Key { get; set; } = "";
+        public string? Key { get; set; } = "";
 
         [JsonPropertyName("Value")]
-        public string Value { get; set; } = "";
+        public string? Value { get; set; } = "";
     }
 }

@@ -10,6 +10,7 @@ public abstract class PreferencesProperty<T> : ReadOnlyReactiveProperty<T>
 {
     private readonly ReactiveProperty<T> property;
     private readonly CompositeDisposable disposables = new();
+    private bool disposed;
 
     protected PreferencesProperty(IPreferences preferences, string settingKey, T defaultValue)
         : this(preferences, settingKey, () => defaultValue)
@@ -33,11 +34,15 @@ public abstract class PreferencesProperty<T> : ReadOnlyReactiveProperty<T>
 
     protected IPreferences Preferences { get; }
 
-    /// <summary>Setting it after <see cref="Dispose"/> throws <see cref="ObjectDisposedException"/>.</summary>
+    /// <summary>A change made after <see cref="Dispose"/> is ignored: nothing is written and nobody is told.</summary>
     public T Value
     {
         get => property.Value;
-        set => property.Value = value;
+        set
+        {
+            if (disposed) return;
+            property.Value = value;
+        }
     }
 
     public override T CurrentValue => property.CurrentValue;
@@ -51,7 +56,11 @@ public abstract class PreferencesProperty<T> : ReadOnlyReactiveProperty<T>
     protected override IDisposable SubscribeCore(Observer<T> observer) =>
         property.Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
 
-    public override void Dispose() => disposables.Dispose();
+    public override void Dispose()
+    {
+        disposed = true;
+        disposables.Dispose();
+    }
 
     public override string ToString() => $"{SettingKey} = {property.Value}";
 }

@@ -1,10 +1,12 @@
 using System.Net.Http.Headers;
+using Quorvel.Platform.Http;
 
 namespace Quorvel.Kit.Core;
 
 /// <summary>
 /// One prepared HTTP request and, once sent, its outcome. A transfer succeeds when a response with a
-/// status below 400 arrives; a status of 400 or more is a protocol error, no response a connection error.
+/// status below 400 arrives; a status of 400 or more is a protocol error, no response a connection error,
+/// and a body that cannot be read or is larger than <see cref="HttpBodyReader.MaxBodyBytes"/> a data-processing error.
 /// Awaiting <see cref="SendWebRequest"/> on the main thread resumes there.
 /// </summary>
 public sealed class WebRequest : IDisposable
@@ -104,11 +106,12 @@ public sealed class WebRequest : IDisposable
         try
         {
             using var message = BuildMessage();
-            using var response = await Client.Value.SendAsync(message, HttpCompletionOption.ResponseContentRead, timeout.Token).ConfigureAwait(false);
+            // Headers first, so the body goes through the bounded reader and is never buffered whole by the client.
+            using var response = await Client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             ResponseCode = (long)response.StatusCode;
             try
             {
-                ResponseData = await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
+                ResponseData = await HttpBodyReader.ReadAsync(response.Content, timeout.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is HttpRequestException or IOException)
             {

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Http;
 
 namespace Quorvel.Platform.Cloud;
 
@@ -21,10 +22,11 @@ public sealed class RemoteConfigClient
     public const string DefaultConfigType = "settings";
     public const string DocumentFileName = "remote-config.json";
     public const string CacheFileName = "remote-config-cache.json";
-    /// <summary>Answers larger than this are refused.</summary>
-    public const int MaxDocumentBytes = 1024 * 1024;
+    /// <summary>Answers and local documents larger than this are refused.</summary>
+    public const int MaxDocumentBytes = HttpBodyReader.MaxBodyBytes;
 
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
+    private static readonly HttpClient Http = new() { Timeout = RequestTimeout };
     private static readonly JsonSerializerOptions AttributeOptions = new() { IncludeFields = true };
 
     private readonly CloudServices suite;
@@ -147,42 +149,32 @@ public sealed class RemoteConfigClient
     {
         using var content = new StringContent(request.ToJsonString(), Encoding.UTF8);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-        HttpResponseMessage response;
+        using var message = new HttpRequestMessage(HttpMethod.Post, target) { Content = content };
+        // The client's own time-out ends at the headers; this one also covers a body that trickles in.
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        timeout.CancelAfter(RequestTimeout);
         try
         {
-            response = await Http.PostAsync(target, content, cancellationToken);
+            // Headers first, so the body goes through the bounded reader and is never buffered whole by the client.
+            using var response = await Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            if (!response.IsSuccessStatusCode)
+                throw new CloudRequestFailedException((int)response.StatusCode,
+                    $"The remote configuration service answered {(int)response.StatusCode} ({response.ReasonPhrase}).");
+            var body = await HttpBodyReader.ReadAsync(response.Content, timeout.Token, MaxDocumentBytes);
+            return Parse(Encoding.UTF8.GetString(body), "The remote configuration service's answer");
+        }
+        catch (HttpBodyTooLargeException)
+        {
+            throw TooLarge();
         }
         catch (HttpRequestException e)
         {
             throw new CloudRequestFailedException(0, $"The remote configuration service could not be reached: {e.Message}", e);
         }
-        catch (TaskCanceledException e) when (!cancellationToken.IsCancellationRequested)
+        catch (OperationCanceledException e) when (!cancellationToken.IsCancellationRequested)
         {
             throw new CloudRequestFailedException(0, "The remote configuration service did not answer in time.", e);
         }
-        using (response)
-        {
-            if (!response.IsSuccessStatusCode)
-                throw new CloudRequestFailedException((int)response.StatusCode,
-                    $"The remote configuration service answered {(int)response.StatusCode} ({response.ReasonPhrase}).");
-            var body = await ReadLimitedAsync(response.Content, cancellationToken);
-            return Parse(body, "The remote configuration service's answer");
-        }
-    }
-
-    private static async Task<string> ReadLimitedAsync(HttpContent content, CancellationToken cancellationToken)
-    {
-        if (content.Headers.ContentLength > MaxDocumentBytes) throw TooLarge();
-        await using var stream = await content.ReadAsStreamAsync(cancellationToken);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, cancellationToken)) > 0)
-        {
-            if (buffer.Length + read > MaxDocumentBytes) throw TooLarge();
-            buffer.Write(chunk, 0, read);
-        }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     private static CloudRequestFailedException TooLarge() =>

@@ -40,8 +40,8 @@ public sealed record DeviceFacts
 
     public static DeviceFacts FromSystem(string installId = "")
     {
+        // On Linux .NET takes the UI culture from LC_ALL, LC_MESSAGES or LANG; elsewhere from the user's settings.
         var culture = CultureInfo.CurrentUICulture;
-        var language = culture.Name.Length == 0 ? "English" : (culture.IsNeutralCulture ? culture : culture.Parent).EnglishName;
         return new DeviceFacts
         {
             Platform = System.OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
@@ -49,11 +49,34 @@ public sealed record DeviceFacts
             DeviceModel = $"Desktop ({RuntimeInformation.OSArchitecture})",
             OperatingSystem = RuntimeInformation.OSDescription,
             OperatingSystemFamily = System.OperatingSystem.IsWindows() ? "Windows" : System.OperatingSystem.IsMacOS() ? "MacOSX" : "Linux",
-            SystemLanguage = language.Split(' ')[0],
+            SystemLanguage = LanguageOf(culture),
             SystemCulture = culture.Name.Length == 0 ? "en-US" : culture.Name,
             GraphicsDevice = "OpenGL",
             DeviceUniqueIdentifier = installId,
         };
+    }
+
+    /// <summary>
+    /// The device language of a culture by its English name ("English", "German"); Chinese is told apart by
+    /// script, or by region where the name has no script: Taiwan, Hong Kong and Macao write Traditional,
+    /// mainland China and Singapore Simplified.
+    /// </summary>
+    private static string LanguageOf(CultureInfo culture)
+    {
+        ArgumentNullException.ThrowIfNull(culture);
+        if (culture.Name.Length == 0) return "English";
+        if (culture.TwoLetterISOLanguageName == "zh") return ChineseOf(culture.Name);
+        return (culture.IsNeutralCulture ? culture : culture.Parent).EnglishName.Split(' ')[0];
+    }
+
+    private static string ChineseOf(string cultureName)
+    {
+        var subtags = cultureName.Split('-', '_').Skip(1).Select(t => t.ToUpperInvariant()).ToArray();
+        if (subtags.Any(t => t is "HANT" or "CHT")) return "ChineseTraditional";
+        if (subtags.Any(t => t is "HANS" or "CHS")) return "ChineseSimplified";
+        if (subtags.Any(t => t is "TW" or "HK" or "MO")) return "ChineseTraditional";
+        if (subtags.Any(t => t is "CN" or "SG")) return "ChineseSimplified";
+        return "Chinese";
     }
 
     private static NetworkReachability DefaultReachability()

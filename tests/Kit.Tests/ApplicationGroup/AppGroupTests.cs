@@ -2,6 +2,7 @@ using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.ApplicationGroup;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Kit.Tests.ApplicationGroup;
@@ -130,6 +131,65 @@ public sealed class AppGroupTests : IDisposable
 
         Assert.True(store.IsCompletedSuccessfully);
         Assert.IsType<WindowsAppGroupPreferences>(await store);
-        Assert.EndsWith(Path.Combine("AppData", "LocalLow", "Quorvel", "AppGroupPreferences.json"), WindowsAppGroupPreferences.DefaultFilePath);
+    }
+
+    [Theory]
+    [InlineData("{\"Items\":null}")]
+    [InlineData("{\"Items\":[{\"Key\":\"a\",\"Value\":\"1\"}],\"Items\":null}")]
+    public void A_group_file_that_parses_but_has_no_item_list_is_kept_aside_and_a_fresh_group_is_made(string content)
+    {
+        using var harness = new GameHarness();
+        using var app = new TestPreferences();
+        Directory.CreateDirectory(Path.GetDirectoryName(GroupFile)!);
+        File.WriteAllText(GroupFile, content);
+
+        var group = Start(app);
+
+        Assert.NotEqual(Guid.Empty, group.Id);
+        Assert.Equal(content, File.ReadAllText(GroupFile + ".unreadable"));
+        Assert.Equal([Key], new WindowsAppGroupPreferences(GroupFile).GetKeys());
+        Assert.Contains(harness.Log, l => l.Type == Platform.Diagnostics.LogType.Warning && l.Message.Contains("could not be read"));
+    }
+
+    [Fact]
+    public void A_key_written_twice_keeps_its_first_item_and_is_reported()
+    {
+        using var harness = new GameHarness();
+        using var app = new TestPreferences();
+        var first = Guid.NewGuid();
+        Directory.CreateDirectory(Path.GetDirectoryName(GroupFile)!);
+        File.WriteAllText(GroupFile, $"{{\"Items\":[{{\"Key\":\"{Key}\",\"Value\":\"{first:D}\"}},{{\"Key\":\"b\",\"Value\":\"2\"}}," +
+            $"{{\"Key\":\"{Key}\",\"Value\":\"{Guid.NewGuid():D}\"}}]}}");
+
+        Assert.Equal(first, Start(app).Id);
+        Assert.Equal([Key, "b"], new WindowsAppGroupPreferences(GroupFile).GetKeys());
+        Assert.Contains(harness.Log, l => l.Type == Platform.Diagnostics.LogType.Warning && l.Message.Contains($"'{Key}' more than once"));
+        Assert.False(File.Exists(GroupFile + ".unreadable"));
+    }
+
+    [Theory]
+    [InlineData(OsFamily.Linux, "/data/xdg", "/data/xdg/Quorvel/AppGroupPreferences.json")]
+    [InlineData(OsFamily.Linux, null, "/home/kid/.local/share/Quorvel/AppGroupPreferences.json")]
+    [InlineData(OsFamily.MacOS, null, "/home/kid/Library/Application Support/Quorvel/AppGroupPreferences.json")]
+    [InlineData(OsFamily.Windows, null, "/home/kid/AppData/LocalLow/Quorvel/AppGroupPreferences.json")]
+    public void The_group_file_sits_where_desktop_apps_keep_shared_data_on_each_system(OsFamily os, string? xdg, string expected)
+    {
+        var path = WindowsAppGroupPreferences.Locate(os, name => name == "XDG_DATA_HOME" ? xdg : null, "/home/kid", "/home/kid/AppData/Local");
+
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Fact]
+    public void On_this_machine_the_group_file_sits_beside_the_games_own_data()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var localAppData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        var expected = OsFamilies.Current == OsFamily.Windows
+            ? Path.Combine(home, "AppData", "LocalLow", "Quorvel", WindowsAppGroupPreferences.FileName)
+            : Path.Combine(UserDataFolder.Locate("Quorvel", null, OsFamilies.Current, Environment.GetEnvironmentVariable, home, localAppData),
+                WindowsAppGroupPreferences.FileName);
+
+        Assert.Equal(expected, WindowsAppGroupPreferences.DefaultFilePath);
+        Assert.Equal(expected, new AppGroupSettings { Salt = "salt12345678" }.DesktopFilePath);
     }
 }

@@ -61,14 +61,17 @@ public sealed class PreferencesPropertyTests : IDisposable
     }
 
     [Fact]
-    public void After_dispose_changes_are_no_longer_written()
+    public void After_dispose_a_change_is_simply_not_written()
     {
         var name = new StingPreferencesProperty(prefs.Plain, "name", "Mia");
+        var seen = new List<string>();
+        name.Subscribe(seen.Add);
         name.Dispose();
 
-        Assert.Throws<ObjectDisposedException>(() => name.Value = "Leo");
+        name.Value = "Leo";
 
         Assert.Equal("Mia", prefs.Store.GetString("name"));
+        Assert.Equal(["Mia"], seen);
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public sealed class RecordingServer : IDisposable
     /// <summary>The status of the n-th request (0-based); 200 unless the test says otherwise.</summary>
     public Func<int, int> StatusFor { get; set; } = _ => 200;
 
+    /// <summary>Writes the body of the n-th answer (0-based); "answer n" unless the test says otherwise.</summary>
+    public Func<int, HttpResponse, Task>? WriteAnswer { get; set; }
+
     public IReadOnlyList<RecordedRequest> Requests => requests.ToList();
 
     public string BaseUrl { get; private set; } = "";
@@ -59,7 +62,8 @@ public sealed class RecordingServer : IDisposable
         var index = requests.Count;
         requests.Enqueue(new RecordedRequest(context.Request.Method, context.Request.Path.Value ?? "", headers, body));
         context.Response.StatusCode = StatusFor(index);
-        await context.Response.WriteAsync("answer " + index);
+        if (WriteAnswer is { } write) await write(index, context.Response);
+        else await context.Response.WriteAsync("answer " + index);
     }
 
     public void Dispose() => Task.Run(async () =>
