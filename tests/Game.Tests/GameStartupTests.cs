@@ -3,7 +3,6 @@ using Quorvel.Content;
 using Quorvel.DRN.App;
 using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Platform.Diagnostics;
 using Quorvel.Platform.Testing;
 
@@ -23,11 +22,6 @@ public sealed class GameStartupTests : IDisposable
 
     public void Dispose()
     {
-        GameHost.Reset();
-        AppInfoProvider.Reset();
-        ApplicationInsightsAnalytics.ResetDefaultInstance();
-        LatestDebugLogMessagesService.Reset();
-        RemoteConfigDefaults.Reset();
         harness.Dispose();
         Directory.Delete(folder, recursive: true);
     }

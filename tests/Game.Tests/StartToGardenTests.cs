@@ -1,10 +1,7 @@
-using Olvane.Multiplication.App.Configuration;
 using Quorvel.Content;
 using Quorvel.Content.Scenes;
 using Quorvel.DRN.App;
-using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.StandIns;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Testing;
@@ -20,21 +17,7 @@ public sealed class StartToGardenTests : IDisposable
 
     public StartToGardenTests() => Directory.CreateDirectory(folder);
 
-    public void Dispose()
-    {
-        Reset();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    private static void Reset()
-    {
-        GameHost.Reset();
-        NavigationState.Reset();
-        AppInfoProvider.Reset();
-        ApplicationInsightsAnalytics.ResetDefaultInstance();
-        LatestDebugLogMessagesService.Reset();
-        RemoteConfigDefaults.Reset();
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>One run of the game on the preferences file in the data folder, up to its first screen.</summary>
     private GameHarness Boot()
@@ -67,7 +50,6 @@ public sealed class StartToGardenTests : IDisposable
             Assert.Empty(first.Errors);
             first.Engine.NotifyQuitting();
         }
-        Reset();
 
         using var second = Boot();
         Assert.Equal("ar", GameHost.Instance!.Localization.SelectedLocale!.Code);

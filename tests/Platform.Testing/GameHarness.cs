@@ -211,5 +211,7 @@ public sealed class GameHarness : IDisposable
         logSubscription.Dispose();
         Engine.Dispose();
         SynchronizationContext.SetSynchronizationContext(previousContext);
+        // The one place tests forget the host, the registries and the other process-wide state of a run.
+        ProcessWideState.ResetAll();
     }
 }

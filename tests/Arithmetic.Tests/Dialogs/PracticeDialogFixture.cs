@@ -85,9 +85,6 @@ public sealed class PracticeDialogFixture : IDisposable
 
     public void Dispose()
     {
-        PracticeGameState.Reset();
-        NavigationState.Reset();
-        GameHost.Reset();
         Harness.Dispose();
     }
 }

@@ -1,8 +1,5 @@
-using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.App;
-using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Content.Tests.Support;
@@ -31,12 +28,6 @@ public sealed class ShowcaseBoot : IDisposable
 
     public void Dispose()
     {
-        GameHost.Reset();
-        NavigationState.Reset();
-        AppInfoProvider.Reset();
-        ApplicationInsightsAnalytics.ResetDefaultInstance();
-        LatestDebugLogMessagesService.Reset();
-        RemoteConfigDefaults.Reset();
         Harness.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -30,8 +30,6 @@ public sealed class LocalizationStateMachineTests : IDisposable
 
     public void Dispose()
     {
-        GameHost.Reset();
-        RightToLeftText.ResetGlobalSwitch();
         preferences.Dispose();
         harness.Dispose();
     }

@@ -15,7 +15,6 @@ public sealed class NavigationButtonTests : IDisposable
 
     public void Dispose()
     {
-        NavigationState.Reset();
         harness.Dispose();
     }
 

@@ -91,8 +91,6 @@ public sealed class NavigationWorld : IDisposable
 
     public void Dispose()
     {
-        GameHost.Reset();
-        NavigationState.Reset();
         Harness.Dispose();
         preferences.Dispose();
     }

@@ -27,7 +27,6 @@ public sealed class AudioToggleTests : IDisposable
 
     public void Dispose()
     {
-        GameHost.Reset();
         preferences.Dispose();
         harness.Dispose();
     }

@@ -63,9 +63,6 @@ public sealed class RemoteConfigTestBed : IDisposable
 
     public void Dispose()
     {
-        RemoteConfigRegistry.Reset();
-        RemoteConfigDefaults.Reset();
-        GameStateServices.Reset();
         Bed.Dispose();
     }
 

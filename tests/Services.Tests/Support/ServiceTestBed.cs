@@ -78,10 +78,6 @@ public sealed class ServiceTestBed : IDisposable
 
     public void Dispose()
     {
-        GameHost.Reset();
-        AppInfoProvider.Reset();
-        ApplicationInsightsAnalytics.ResetDefaultInstance();
-        LatestDebugLogMessagesService.Reset();
         Harness.Dispose();
         if (!ownsDataFolder) return;
         try
