@@ -64,4 +64,31 @@ public sealed class GameStartupTests : IDisposable
 
         Assert.Equal(ReleaseType.Staging, host.BuildInfo.ReleaseType);
     }
+
+    [Fact]
+    public void A_deployed_build_keeps_the_unsent_telemetry_across_scenes_and_saves_it_at_quit()
+    {
+        // A deployment's key, and an endpoint nobody answers on, so every payload stays unconfirmed.
+        Environment.SetEnvironmentVariable("QUORVEL_TELEMETRY_KEY", "0b6c3f0e-5d2a-4e8f-9c71-2a4b6d8e0f13");
+        Environment.SetEnvironmentVariable("QUORVEL_TELEMETRY_ENDPOINT", "http://127.0.0.1:9/v2/track");
+        try
+        {
+            harness.Run(() => GameStartup.StartAsync(harness.Engine, Options()));
+            var client = ApplicationInsightsAnalytics.DefaultInstance!;
+            harness.RunUntil(() => client.IsInitialized && !client.IsSending, 600, "The first sends");
+            var cacheFile = Path.Combine(folder, ApplicationInsightsAnalytics.CacheFileName);
+
+            harness.Engine.NotifyQuitting();
+
+            var saved = System.Text.Json.JsonSerializer.Deserialize<string[]>(File.ReadAllText(cacheFile))!;
+            var names = saved.Select(b => System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(b))).ToList();
+            Assert.Contains(names, n => n.Contains("\"AppOpened\"", StringComparison.Ordinal));
+            Assert.Contains(names, n => n.Contains("\"AppClosed\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("QUORVEL_TELEMETRY_KEY", null);
+            Environment.SetEnvironmentVariable("QUORVEL_TELEMETRY_ENDPOINT", null);
+        }
+    }
 }
