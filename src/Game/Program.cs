@@ -2,6 +2,7 @@ using Quorvel.Content;
 using Quorvel.Content.Localization;
 using Quorvel.Content.Scenes;
 using Quorvel.DRN.App;
+using Quorvel.Game.Testing;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Audio;
@@ -66,29 +67,25 @@ public static class Program
         var preferences = new FilePreferenceStore(dataFolder, log);
         // Made on the first run and kept, so the device facts find it later.
         var installId = InstallId.LoadOrCreate(dataFolder, log);
-        // Find the font before the window opens, so a missing font is a clear message and no flash of a window.
-        var fontPath = FontLocator.ForThisSystem().Find(FontName);
-
-        using var window = new RaylibWindow(Title, 1280, 720);
-        using var renderer = new RaylibRenderer(fontPath, log);
-        // Sound when the machine has an output; otherwise the silent device keeps the game working.
-        // Made before the engine so it outlives every audio source.
-        using var audio = RaylibAudioDevice.TryCreate(out var device, log.Warning) ? device : null;
+        // The window with its renderer and sound, or none of them for --headless; made before the engine so
+        // they outlive it.
+        using var surface = options.Headless ? GameSurface.Headless() : GameSurface.OpenWindow(Title, FontName, log);
         using var engine = new Engine(new EngineOptions
         {
-            Renderer = renderer,
-            Window = window,
-            Input = window,
+            Renderer = surface.Renderer,
+            Window = surface.Window,
+            Input = surface.Input,
             Preferences = preferences,
             Log = log,
             DataFolder = dataFolder,
             Device = DeviceFacts.FromSystem(installId),
             OpenUrl = new DesktopUrlOpener(log).Open,
         });
+        if (options.StoreDrill) StoreDrill.Start(engine);
         GameContent.Register(engine);
         // Before any text is drawn, so fonts and fallbacks come from the shipped settings.
         TextSettingsAssetLoader.SetupTextSettingsFromAssets();
-        if (audio != null) AudioSystem.Of(engine).UseDevice(audio);
+        if (surface.Audio != null) AudioSystem.Of(engine).UseDevice(surface.Audio);
 
         // The game's own string tables, before the host's localisation is made from them.
         var localization = GameLocalization.CreateSettings(engine.Device);
@@ -109,10 +106,12 @@ public static class Program
                 CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext()),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.FromCurrentSynchronizationContext());
 
-        var runner = new DesktopRunner(window, renderer, new EngineGame(engine), new DesktopRunnerOptions
+        // SIGTERM, SIGINT and SIGHUP quit as the close button does: the close is sent and everything is saved.
+        var runner = surface.CreateRunner(new EngineGame(engine), new DesktopRunnerOptions
         {
             SmokeSeconds = options.SmokeSeconds,
             ScreenshotPath = options.ScreenshotPath,
+            QuitOnSignals = true,
         });
         var end = runner.Run();
         if (startFailure != null) throw new InvalidOperationException("The game could not start.", startFailure);
@@ -120,7 +119,7 @@ public static class Program
         if (options.SmokeSeconds is not null)
         {
             log.Info($"Smoke run finished ({end}): {runner.Frames} frames, {runner.Presents} presented; " +
-                $"data folder {dataFolder}, font {fontPath}.");
+                $"data folder {dataFolder}, font {surface.FontPath ?? "none"}.");
         }
         return 0;
     }
