@@ -8,7 +8,7 @@ public sealed record CommandLine
 {
     public const string Usage =
         """
-        Usage: Game [--data-dir DIR] [--release-type TYPE] [--smoke SECONDS [--screenshot FILE.png]]
+        Usage: Game [--data-dir DIR] [--release-type TYPE] [--smoke SECONDS [--screenshot FILE.png]] [--headless] [--store-drill]
 
           --data-dir DIR       keep preferences and local data in DIR instead of the user data folder
           --release-type TYPE  testers: run as a Staging, PreRelease or Editor build (with the developer
@@ -16,6 +16,13 @@ public sealed record CommandLine
           --smoke SECONDS      run for SECONDS of real time, then exit (the window smoke test)
           --screenshot FILE    with --smoke: save the last frame to FILE, a .png
           -h, --help           show this help
+
+        For testers:
+          --headless           run the game with no window and no drawing (where there is no display);
+                               it runs until SIGTERM or SIGINT, or until --smoke's time is up
+          --store-drill        keep changing a counter and a large value in the preferences, many times a
+                               second, to try the saves under kills; prints "store-drill ready N" once the game
+                               has started (N: the counter it starts from) and "store-drill quit N" when it quits
         """;
 
     public string? DataDir { get; init; }
@@ -28,6 +35,12 @@ public sealed record CommandLine
 
     /// <summary>The environment variable that chooses a tester build when the option is not given.</summary>
     public const string ReleaseTypeVariable = "QUORVEL_RELEASE_TYPE";
+
+    /// <summary>No window and no drawing, the same game otherwise (tester option).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The game keeps writing drill values to its preferences (tester option).</summary>
+    public bool StoreDrill { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on a bad command line returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -54,6 +67,21 @@ public sealed record CommandLine
             if (name is "-h" or "--help")
             {
                 result = result with { ShowHelp = true };
+                continue;
+            }
+            if (name is "--headless" or "--store-drill")
+            {
+                if (value is not null)
+                {
+                    error = $"{name} takes no value";
+                    return null;
+                }
+                if (!seen.Add(name))
+                {
+                    error = $"{name} is given more than once";
+                    return null;
+                }
+                result = name == "--headless" ? result with { Headless = true } : result with { StoreDrill = true };
                 continue;
             }
             if (name is not ("--data-dir" or "--smoke" or "--screenshot" or "--release-type"))
@@ -117,6 +145,11 @@ public sealed record CommandLine
         if (result.ScreenshotPath is not null && result.SmokeSeconds is null && !result.ShowHelp)
         {
             error = "--screenshot is only used with --smoke SECONDS";
+            return null;
+        }
+        if (result.ScreenshotPath is not null && result.Headless && !result.ShowHelp)
+        {
+            error = "--screenshot cannot be used with --headless, which draws nothing";
             return null;
         }
         return result;

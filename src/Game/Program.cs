@@ -1,11 +1,11 @@
 using Quorvel.Content;
+using Quorvel.DRN.App;
+using Quorvel.Game.Testing;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Desktop.Audio;
 using Quorvel.Platform.Desktop;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
-using Quorvel.DRN.App;
 using Quorvel.Platform.Preferences;
 
 namespace Quorvel.Game;
@@ -61,26 +61,22 @@ public static class Program
         var preferences = new FilePreferenceStore(dataFolder, log);
         // Made on the first run and kept, so the device facts find it later.
         var installId = InstallId.LoadOrCreate(dataFolder, log);
-        // Find the font before the window opens, so a missing font is a clear message and no flash of a window.
-        var fontPath = FontLocator.ForThisSystem().Find(FontName);
-
-        using var window = new RaylibWindow(Title, 1280, 720);
-        using var renderer = new RaylibRenderer(fontPath, log);
-        // Sound when the machine has an output; otherwise the silent device keeps the game working.
-        // Made before the engine so it outlives every audio source.
-        using var audio = RaylibAudioDevice.TryCreate(out var device, log.Warning) ? device : null;
+        // The window with its renderer and sound, or none of them for --headless; made before the engine so
+        // they outlive it.
+        using var surface = options.Headless ? GameSurface.Headless() : GameSurface.OpenWindow(Title, FontName, log);
         using var engine = new Engine(new EngineOptions
         {
-            Renderer = renderer,
-            Window = window,
-            Input = window,
+            Renderer = surface.Renderer,
+            Window = surface.Window,
+            Input = surface.Input,
             Preferences = preferences,
             Log = log,
             DataFolder = dataFolder,
             Device = DeviceFacts.FromSystem(installId),
             OpenUrl = new DesktopUrlOpener(log).Open,
         });
-        if (audio != null) AudioSystem.Of(engine).UseDevice(audio);
+        if (options.StoreDrill) StoreDrill.Start(engine);
+        if (surface.Audio != null) AudioSystem.Of(engine).UseDevice(surface.Audio);
 
         // The host, navigation and the first screen come up while the loop runs; if any of it fails the
         // game stops with an error.
@@ -96,10 +92,12 @@ public static class Program
                 engine.App.Quit();
             }, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext());
 
-        var runner = new DesktopRunner(window, renderer, new EngineGame(engine), new DesktopRunnerOptions
+        // SIGTERM, SIGINT and SIGHUP quit as the close button does: the close is sent and everything is saved.
+        var runner = surface.CreateRunner(new EngineGame(engine), new DesktopRunnerOptions
         {
             SmokeSeconds = options.SmokeSeconds,
             ScreenshotPath = options.ScreenshotPath,
+            QuitOnSignals = true,
         });
         var end = runner.Run();
         if (startFailure != null) throw new InvalidOperationException("The game could not start.", startFailure);
@@ -107,7 +105,7 @@ public static class Program
         if (options.SmokeSeconds is not null)
         {
             log.Info($"Smoke run finished ({end}): {runner.Frames} frames, {runner.Presents} presented; " +
-                $"data folder {dataFolder}, font {fontPath}.");
+                $"data folder {dataFolder}, font {surface.FontPath ?? "none"}.");
         }
         return 0;
     }

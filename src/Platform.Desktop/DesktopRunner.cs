@@ -13,9 +13,12 @@ namespace Quorvel.Platform.Desktop;
 /// repainting, never while minimised;</item>
 /// <item>sleep out the rest of the frame (at most <see cref="DesktopRunnerOptions.MaxFramesPerSecond"/>).</item>
 /// </list>
-/// The loop ends when the window's close button was pressed, the game asked to quit, or the smoke run's time
-/// is up; then <see cref="IRunnableGame.OnQuit"/> is called once. In a smoke run the last frame is always
-/// presented and, when a path was given, saved as a screenshot.
+/// The loop ends when the window's close button was pressed, the game asked to quit, <see cref="RequestQuit"/>
+/// was called (a quit signal, see <see cref="DesktopRunnerOptions.QuitOnSignals"/>), or the smoke run's time is
+/// up; then <see cref="IRunnableGame.OnQuit"/> is called once. When an error escapes the loop (a frame, a
+/// present, the window), <see cref="IRunnableGame.OnQuit"/> is still called once, so what the player did is
+/// saved, and then the error is rethrown. In a smoke run the last frame is always presented and, when a path
+/// was given, saved as a screenshot.
 /// </summary>
 public sealed class DesktopRunner
 {
@@ -25,6 +28,7 @@ public sealed class DesktopRunner
     private readonly DesktopRunnerOptions options;
     private readonly Func<double> now;
     private readonly Action<double> sleep;
+    private volatile bool stopRequested;
 
     public DesktopRunner(RaylibWindow window, RaylibRenderer renderer, IRunnableGame game, DesktopRunnerOptions? options = null)
         : this(new RaylibRunnerWindow(window ?? throw new ArgumentNullException(nameof(window))),
@@ -48,6 +52,24 @@ public sealed class DesktopRunner
             throw new ArgumentException("A screenshot path is only used by a smoke run.", nameof(options));
     }
 
+    /// <summary>A runner with no window: the headless renderer draws nothing, the "window" is always focused
+    /// and visible, and a wait for events lasts until <see cref="RequestQuit"/>. For tester runs of the real
+    /// game where there is no display.</summary>
+    public static DesktopRunner Headless(IRunnableGame game, DesktopRunnerOptions? options = null)
+    {
+        if (options?.ScreenshotPath is not null)
+            throw new ArgumentException("A headless run draws nothing, so it cannot take a screenshot.", nameof(options));
+        return new DesktopRunner(new HeadlessRunnerWindow(), new HeadlessScreenshotRenderer(), game, options, StopwatchNow(), SleepSeconds);
+    }
+
+    /// <summary>Any thread: ends the loop at its next turn, through <see cref="IRunnableGame.OnQuit"/> on the
+    /// loop's thread as when the window is closed. A loop waiting for input is woken where the window allows.</summary>
+    public void RequestQuit()
+    {
+        stopRequested = true;
+        window.Wake();
+    }
+
     /// <summary>Turns of the loop so far.</summary>
     public long Frames { get; private set; }
 
@@ -62,6 +84,32 @@ public sealed class DesktopRunner
 
     /// <summary>Runs the loop until it ends (see the type's summary).</summary>
     public RunEnd Run()
+    {
+        using var signals = options.QuitOnSignals ? new QuitSignals(RequestQuit) : null;
+        RunEnd end;
+        try
+        {
+            end = Loop();
+        }
+        catch (Exception failure)
+        {
+            EndReason = RunEnd.Failed;
+            try
+            {
+                game.OnQuit();
+            }
+            catch (Exception quitFailure)
+            {
+                throw new AggregateException("The frame loop failed, and so did the quit path after it.", failure, quitFailure);
+            }
+            throw;
+        }
+        EndReason = end;
+        game.OnQuit();
+        return end;
+    }
+
+    private RunEnd Loop()
     {
         var frameSeconds = 1.0 / options.MaxFramesPerSecond;
         var smoke = options.SmokeSeconds.HasValue;
@@ -81,6 +129,7 @@ public sealed class DesktopRunner
         {
             var finalSmokeFrame = smoke && now() >= smokeEnd;
 
+            if (stopRequested) return RunEnd.StopRequested;
             if (waitNext && !finalSmokeFrame)
             {
                 window.WaitEvents();
@@ -95,7 +144,8 @@ public sealed class DesktopRunner
             }
             Frames++;
 
-            if (window.ShouldClose) return End(RunEnd.WindowClosed);
+            if (stopRequested) return RunEnd.StopRequested;
+            if (window.ShouldClose) return RunEnd.WindowClosed;
             if (window.IsFocused != focused) Report(ref focused, window.IsFocused, game.OnFocusChanged);
             if (window.IsMinimized != minimized)
             {
@@ -105,7 +155,7 @@ public sealed class DesktopRunner
             if (window.TakeResized()) repaint = true;
 
             game.RunFrame();
-            if (game.QuitRequested) return End(RunEnd.QuitRequested);
+            if (game.QuitRequested) return RunEnd.QuitRequested;
 
             if (FramePolicy.ShouldPresent(minimized, game.WantsPresent, repaint, finalSmokeFrame))
             {
@@ -119,8 +169,8 @@ public sealed class DesktopRunner
                     throw new InvalidOperationException("The game's Present did not draw a frame (no BeginFrame/EndFrame), so no screenshot was taken.");
             }
 
-            if (finalSmokeFrame) return End(RunEnd.SmokeFinished);
-            if (window.ShouldClose) return End(RunEnd.WindowClosed);
+            if (finalSmokeFrame) return RunEnd.SmokeFinished;
+            if (window.ShouldClose) return RunEnd.WindowClosed;
 
             waitNext = FramePolicy.ShouldWaitForEvents(smoke, minimized, game.HasPendingWork, game.WantsPresent, repaint);
             if (!waitNext)
@@ -133,13 +183,6 @@ public sealed class DesktopRunner
                 if (rest > 0) sleep(rest);
             }
         }
-    }
-
-    private RunEnd End(RunEnd reason)
-    {
-        EndReason = reason;
-        game.OnQuit();
-        return reason;
     }
 
     private static void Report(ref bool field, bool value, Action<bool> report)
@@ -169,6 +212,29 @@ public sealed class DesktopRunner
         public void WaitEvents() => window.WaitEvents();
         public void CaptureEvents() => window.CaptureEvents();
         public bool TakeResized() => window.TakeResized();
+        public void Wake() => window.Wake();
+    }
+
+    /// <summary>No window: nothing ever arrives, so a wait lasts until a wake.</summary>
+    private sealed class HeadlessRunnerWindow : IRunnerWindow
+    {
+        private readonly AutoResetEvent woken = new(false);
+        public bool ShouldClose => false;
+        public bool IsFocused => true;
+        public bool IsMinimized => false;
+        public bool LastPollHadActivity => true;
+        public void PollEvents() { }
+        public void WaitEvents() => woken.WaitOne();
+        public void CaptureEvents() { }
+        public bool TakeResized() => false;
+        public void Wake() => woken.Set();
+    }
+
+    private sealed class HeadlessScreenshotRenderer : IScreenshotRenderer
+    {
+        public IRenderer Renderer { get; } = new HeadlessRenderer();
+        public bool ScreenshotPending => false;
+        public void RequestScreenshot(string path) => throw new NotSupportedException("A headless run draws nothing.");
     }
 
     private sealed class RaylibScreenshotRenderer(RaylibRenderer renderer) : IScreenshotRenderer
@@ -186,6 +252,10 @@ public enum RunEnd
     WindowClosed,
     QuitRequested,
     SmokeFinished,
+    /// <summary><see cref="DesktopRunner.RequestQuit"/> was called (a quit signal).</summary>
+    StopRequested,
+    /// <summary>An error escaped the loop; the quit path ran and the error was rethrown.</summary>
+    Failed,
 }
 
 /// <summary>What the runner needs of the window (raylib's, or a fake in tests).</summary>
@@ -199,6 +269,8 @@ internal interface IRunnerWindow
     void WaitEvents();
     void CaptureEvents();
     bool TakeResized();
+    /// <summary>Any thread: makes a blocked <see cref="WaitEvents"/> (or the next one) return.</summary>
+    void Wake();
 }
 
 /// <summary>What the runner needs of the renderer (raylib's, or a fake in tests).</summary>

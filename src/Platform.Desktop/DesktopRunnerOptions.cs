@@ -12,4 +12,9 @@ public sealed class DesktopRunnerOptions
 
     /// <summary>With <see cref="SmokeSeconds"/>: where the last frame is saved as a PNG.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>While the loop runs, SIGTERM, SIGINT and SIGHUP end it as the window's close button does,
+    /// through the quit path, instead of killing the process (see <see cref="QuitSignals"/>). For the game's
+    /// own process only: the signals are process-wide.</summary>
+    public bool QuitOnSignals { get; init; }
 }

@@ -32,7 +32,7 @@ public interface IRunnableGame
     /// <summary>The window was minimised (true) or restored (false); nothing is presented while minimised.</summary>
     void OnMinimizedChanged(bool minimized);
 
-    /// <summary>The loop is ending normally (window closed, quit asked, or the smoke run's time is up):
-    /// save state. Not called when the loop ends by an exception.</summary>
+    /// <summary>The loop is ending (window closed, quit asked, a quit signal, the smoke run's time is up, or an
+    /// error that escaped the loop and is rethrown after this): save state. Called once per run.</summary>
     void OnQuit();
 }

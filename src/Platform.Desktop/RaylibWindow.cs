@@ -22,6 +22,8 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
     private static int openWindows;
 
     private readonly InputAccumulator input = new();
+    private readonly object wakeGate = new();
+    private readonly NativeWindowWake wake;
     private bool disposed;
     private bool resized;
     private bool activity;
@@ -52,6 +54,10 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
         // Escape is a game key here (back, close a dialog), never "quit".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Math.Min(minWidth, width), Math.Min(minHeight, height));
+        unsafe
+        {
+            wake = NativeWindowWake.ForRaylibWindow((nint)Raylib.GetWindowHandle());
+        }
         Title = title;
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
@@ -118,6 +124,17 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
             Raylib.DisableEventWaiting();
         }
         CaptureEvents();
+    }
+
+    /// <summary>From any thread: makes a <see cref="WaitEvents"/> that blocks now (or the next one) return, so
+    /// a quit asked from outside is seen on a still screen. Does nothing on systems where the window cannot be
+    /// woken from outside (see <see cref="NativeWindowWake"/>) or once the window is closed.</summary>
+    public void Wake()
+    {
+        lock (wakeGate)
+        {
+            if (!disposed) wake.Wake();
+        }
     }
 
     /// <summary>
@@ -232,8 +249,11 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
 
     public void Dispose()
     {
-        if (disposed) return;
-        disposed = true;
+        lock (wakeGate)
+        {
+            if (disposed) return;
+            disposed = true;
+        }
         Raylib.CloseWindow();
         Interlocked.Decrement(ref openWindows);
     }

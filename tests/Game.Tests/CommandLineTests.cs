@@ -14,6 +14,18 @@ public sealed class CommandLineTests
         Assert.Null(options.SmokeSeconds);
         Assert.Null(options.ScreenshotPath);
         Assert.False(options.ShowHelp);
+        Assert.False(options.Headless);
+        Assert.False(options.StoreDrill);
+    }
+
+    [Fact]
+    public void Reads_the_tester_switches()
+    {
+        var options = CommandLine.Parse(["--store-drill", "--data-dir", "d", "--headless", "--smoke", "2"], out var error);
+        Assert.Equal("", error);
+        Assert.Equal(new CommandLine { DataDir = "d", SmokeSeconds = 2, Headless = true, StoreDrill = true }, options);
+        Assert.Contains("--headless", CommandLine.Usage);
+        Assert.Contains("--store-drill", CommandLine.Usage);
     }
 
     [Fact]
@@ -47,6 +59,9 @@ public sealed class CommandLineTests
     [InlineData("--smoke is given more than once", "--smoke", "1", "--smoke", "2")]
     [InlineData("--release-type needs one of", "--release-type", "beta")]
     [InlineData("--release-type needs one of", "--release-type", "3")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--store-drill is given more than once", "--store-drill", "--store-drill")]
+    [InlineData("--screenshot cannot be used with --headless", "--headless", "--smoke", "1", "--screenshot", "shot.png")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

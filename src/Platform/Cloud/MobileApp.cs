@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Diagnostics;
 
 namespace Quorvel.Platform.Cloud;
 
@@ -8,10 +9,11 @@ public sealed class MobileApp
 {
     private static readonly ConditionalWeakTable<Engine, MobileApp> Defaults = new();
 
-    public MobileApp(string dataFolder)
+    /// <param name="log">Where a record file that cannot be written is reported (see <see cref="CloudRecordFile"/>).</param>
+    public MobileApp(string dataFolder, DebugLog? log = null)
     {
-        Analytics = new MobileAnalyticsClient(new CloudRecordFile(dataFolder, "mobile-analytics.jsonl"));
-        Crashlytics = new CrashReporterClient(new CloudRecordFile(dataFolder, "crash-reports.jsonl"));
+        Analytics = new MobileAnalyticsClient(new CloudRecordFile(dataFolder, "mobile-analytics.jsonl", log));
+        Crashlytics = new CrashReporterClient(new CloudRecordFile(dataFolder, "crash-reports.jsonl", log));
     }
 
     /// <summary>The default app of the current engine, writing to its user data folder.</summary>
@@ -20,7 +22,7 @@ public sealed class MobileApp
     public static MobileApp For(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return Defaults.GetValue(engine, e => new MobileApp(e.App.DataFolder));
+        return Defaults.GetValue(engine, e => new MobileApp(e.App.DataFolder, e.Log));
     }
 
     public MobileAnalyticsClient Analytics { get; }

@@ -18,7 +18,8 @@ namespace Quorvel.Platform.Core;
 /// time by <see cref="Tick"/> on the thread that created it. Each frame runs: input and pointer events,
 /// component starts and updates, task continuations and timers, animation systems, late updates,
 /// end-of-frame waits, then destroys. Drawing is separate (<see cref="Draw"/>) and only needed when
-/// <see cref="NeedsRedraw"/>.
+/// <see cref="NeedsRedraw"/>. The preferences are saved on their own (<see cref="PreferenceAutoSave"/>) and in
+/// the quit path (<see cref="NotifyQuitting"/>).
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -60,6 +61,7 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem(this);
         Reactive = new EngineFrameProvider(Time);
         EngineReactive.Install();
+        AddSystem(new PreferenceAutoSave(this));
     }
 
     /// <summary>The engine of this thread. Game code, awaitables and helpers find it here.</summary>
@@ -160,11 +162,13 @@ public sealed class Engine : IDisposable
         Renderer.EndFrame();
     }
 
-    /// <summary>Tells the game the window is closing (saves preferences).</summary>
+    /// <summary>The quit path: tells the game the app is closing, then saves the preferences, so what the
+    /// game does on <see cref="AppState.Quitting"/> is saved too. A handler that throws is logged and the others
+    /// and the save still run.</summary>
     public void NotifyQuitting()
     {
         MakeCurrent();
-        App.RaiseQuitting();
+        App.RaiseQuitting(Log.Exception);
         try
         {
             Preferences.Save();

@@ -55,5 +55,19 @@ public sealed class AppState
         PauseChanged?.Invoke(paused);
     }
 
-    internal void RaiseQuitting() => Quitting?.Invoke();
+    internal void RaiseQuitting(Action<Exception> onError)
+    {
+        if (Quitting is not { } quitting) return;
+        foreach (var handler in quitting.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                onError(e);
+            }
+        }
+    }
 }

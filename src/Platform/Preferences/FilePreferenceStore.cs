@@ -11,9 +11,12 @@ namespace Quorvel.Platform.Preferences;
 /// <item>The file is read once, when the store is made.</item>
 /// <item><see cref="Save"/> writes a temporary file in the same folder, flushes it to disk and renames it over
 /// the old file, so a crash leaves either the old file or the new one, never a torn one. A save with no
-/// change since the last one writes nothing.</item>
-/// <item>A file that cannot be parsed is moved aside to <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> (never deleted),
-/// reported to the debug log as an error with both paths, and the store starts empty.</item>
+/// change since the last one writes nothing. A save that fails is reported to the debug log as an error and
+/// its changes stay pending for the next save.</item>
+/// <item>A file that cannot be parsed is moved aside to <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c>, one that cannot
+/// be read to <c>&lt;file&gt;.unreadable-&lt;UTC time&gt;</c> (never deleted); either is reported to the debug log as an
+/// error with both paths, and the store starts empty. When such a file cannot be moved aside either, it is
+/// left as it is and never written over: the store then keeps its values in memory only.</item>
 /// <item>A temporary file left by a crash during a save is removed at start.</item>
 /// </list>
 /// Main-thread use only, like the rest of the engine.
@@ -26,10 +29,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
+    private readonly PreferenceFiles files;
     private bool dirty;
+    private bool reportedKeptInMemory;
 
     public FilePreferenceStore(string folder, DebugLog? log = null, string fileName = DefaultFileName)
+        : this(folder, log, fileName, PreferenceFiles.Real)
     {
+    }
+
+    internal FilePreferenceStore(string folder, DebugLog? log, string fileName, PreferenceFiles files)
+    {
+        this.files = files ?? throw new ArgumentNullException(nameof(files));
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         if (fileName.IndexOfAny(['/', '\\']) >= 0) throw new ArgumentException("The file name must not contain a folder.", nameof(fileName));
@@ -51,8 +62,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>The temporary file a save writes before renaming it over <see cref="FilePath"/>.</summary>
     public string TempPath { get; }
 
-    /// <summary>Where the corrupt file found at start was moved, or null when there was none.</summary>
+    /// <summary>Where the corrupt or unreadable file found at start was moved, or null when there was none.</summary>
     public string? MovedAsideTo { get; private set; }
+
+    /// <summary>True when the file found at start could be neither read nor moved aside: saves then write
+    /// nothing, so that file is never lost, and the values live in memory only.</summary>
+    public bool KeepsValuesInMemoryOnly { get; private set; }
 
     /// <summary>True when something changed since the last load or save.</summary>
     public bool HasUnsavedChanges => dirty;
@@ -89,15 +104,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void Save()
     {
         if (!dirty) return;
+        if (KeepsValuesInMemoryOnly)
+        {
+            if (!reportedKeptInMemory)
+            {
+                reportedKeptInMemory = true;
+                log.Error($"Preferences are not saved: '{FilePath}' could not be read or moved aside, so it is left as it is " +
+                    "and this run's changes are kept in memory only.");
+            }
+            return;
+        }
         try
         {
             var bytes = Serialize();
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = files.CreateTemporary(TempPath))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(TempPath, FilePath, overwrite: true);
+            files.Move(TempPath, FilePath);
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -125,16 +150,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!files.Exists(FilePath)) return;
         string text;
         try
         {
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
+            text = files.ReadAllText(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Unreadable is not the same as corrupt: leave the file alone, start empty and say so.
-            log.Error($"Preferences file '{FilePath}' could not be read ({e.Message}); starting with no preferences.");
+            // What it holds may still be a child's progress: keep it aside before anything is written over it.
+            MoveAside("unreadable", $"could not be read ({e.Message})");
             return;
         }
 
@@ -143,17 +168,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
             foreach (var (k, v) in parsed) values[k] = v;
             return;
         }
+        MoveAside("corrupt", $"is corrupt ({problem})");
+    }
 
-        var aside = AsideName();
+    private void MoveAside(string kind, string problem)
+    {
+        var aside = AsideName(kind);
         try
         {
-            File.Move(FilePath, aside);
+            files.Move(FilePath, aside);
             MovedAsideTo = aside;
-            log.Error($"Preferences file '{FilePath}' is corrupt ({problem}); it was moved to '{aside}' and the game starts with no preferences.");
+            log.Error($"Preferences file '{FilePath}' {problem}; it was moved to '{aside}' and the game starts with no preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences file '{FilePath}' is corrupt ({problem}) and could not be moved aside ({e.Message}); starting with no preferences.");
+            KeepsValuesInMemoryOnly = true;
+            log.Error($"Preferences file '{FilePath}' {problem} and could not be moved aside ({e.Message}); it is left as it is, " +
+                "and the game starts with no preferences and keeps them in memory only.");
         }
     }
 
@@ -187,26 +218,26 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private string AsideName()
+    private string AsideName(string kind)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var name = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(name); n++) name = $"{FilePath}.corrupt-{stamp}-{n}";
+        var name = $"{FilePath}.{kind}-{stamp}";
+        for (var n = 2; files.Exists(name); n++) name = $"{FilePath}.{kind}-{stamp}-{n}";
         return name;
     }
 
     private void RemoveLeftoverTemp()
     {
-        if (!File.Exists(TempPath)) return;
+        if (!files.Exists(TempPath)) return;
         // A temporary file is only ever complete once it has been renamed; one still here is from a save
         // that was cut short, and the real file (old or absent) is what counts.
         log.Warning($"Removing '{TempPath}', left by a save that did not finish.");
         TryDelete(TempPath);
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
-        try { File.Delete(path); }
+        try { files.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 

@@ -11,8 +11,11 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
-    /// <summary>Writes pending changes to durable storage.</summary>
+    /// <summary>Writes pending changes to durable storage. A failure is reported by the store and the changes
+    /// stay pending, so a later save writes them.</summary>
     void Save();
+    /// <summary>True when something changed since the last successful save (the engine's auto-save watches it).</summary>
+    bool HasUnsavedChanges { get; }
     /// <summary>All keys, in no particular order (diagnostics and developer tools).</summary>
     IReadOnlyCollection<string> Keys { get; }
 }

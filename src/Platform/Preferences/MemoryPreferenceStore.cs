@@ -14,6 +14,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public int SaveCount { get; private set; }
 
+    public bool HasUnsavedChanges { get; private set; }
+
     public IReadOnlyCollection<string> Keys => values.Keys;
 
     public bool HasKey(string key) => values.ContainsKey(Check(key));
@@ -24,14 +26,28 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        values[Check(key)] = value;
+        if (values.TryGetValue(Check(key), out var old) && old == value) return;
+        values[key] = value;
+        HasUnsavedChanges = true;
     }
 
-    public void DeleteKey(string key) => values.Remove(Check(key));
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(Check(key))) HasUnsavedChanges = true;
+    }
 
-    public void DeleteAll() => values.Clear();
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        HasUnsavedChanges = true;
+    }
 
-    public void Save() => SaveCount++;
+    public void Save()
+    {
+        SaveCount++;
+        HasUnsavedChanges = false;
+    }
 
     private static string Check(string key) => key ?? throw new ArgumentNullException(nameof(key));
 }

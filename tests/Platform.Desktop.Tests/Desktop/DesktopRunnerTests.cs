@@ -45,6 +45,8 @@ public sealed class DesktopRunnerTests
 
         public void CaptureEvents() => Calls.Add("capture");
 
+        public void Wake() => Calls.Add("wake");
+
         public bool TakeResized()
         {
             var r = Resized;
@@ -78,6 +80,8 @@ public sealed class DesktopRunnerTests
         public Func<int, bool> Pending = _ => false;
         public Func<int, bool> Dirty = _ => false;
         public Func<int, bool> Quit = _ => false;
+        public Action<int> OnFrame = _ => { };
+        public Action<int> OnPresent = _ => { };
         public bool Draws = true;
         private bool dirty;
 
@@ -89,12 +93,14 @@ public sealed class DesktopRunnerTests
         {
             FramesRun++;
             Calls.Add("frame");
+            OnFrame(FramesRun);
             if (Dirty(FramesRun)) dirty = true;
         }
 
         public void Present(IRenderer r)
         {
             Calls.Add("present");
+            OnPresent(FramesRun);
             if (Draws)
             {
                 r.BeginFrame(Color.White);
@@ -244,7 +250,58 @@ public sealed class DesktopRunnerTests
         game.Draws = false;
         var runner = Runner(new DesktopRunnerOptions { SmokeSeconds = 0.1, ScreenshotPath = "shots/shot.png" });
         Assert.Throws<InvalidOperationException>(() => runner.Run());
-        Assert.DoesNotContain("quit", game.Calls);
+        // Even then the quit path runs, once, so nothing the player did is lost.
+        Assert.Single(game.Calls, c => c == "quit");
+        Assert.Equal(RunEnd.Failed, runner.EndReason);
+    }
+
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("present")]
+    public void An_error_in_the_loop_still_runs_the_quit_path_once_and_then_goes_on(string failingStep)
+    {
+        var failure = new InvalidDataException("a bug in frame 3");
+        game.Pending = _ => true;
+        game.Dirty = _ => true;
+        if (failingStep == "frame") game.OnFrame = n => { if (n == 3) throw failure; };
+        else game.OnPresent = n => { if (n == 3) throw failure; };
+        var runner = Runner();
+
+        Assert.Same(failure, Assert.Throws<InvalidDataException>(() => runner.Run()));
+
+        Assert.Equal(3, game.FramesRun);
+        Assert.Equal("quit", game.Calls[^1]);
+        Assert.Single(game.Calls, c => c == "quit");
+        Assert.Equal(RunEnd.Failed, runner.EndReason);
+    }
+
+    [Fact]
+    public void A_quit_asked_while_the_loop_waits_wakes_it_and_ends_it_through_the_quit_path_before_another_frame()
+    {
+        var runner = Runner();
+        window.OnWait.Enqueue(_ => runner.RequestQuit());
+
+        Assert.Equal(RunEnd.StopRequested, runner.Run());
+
+        Assert.Equal(["poll", "capture", "wait", "wake"], window.Calls);
+        Assert.Equal(["frame", "present", "quit"], game.Calls);
+    }
+
+    [Fact]
+    public async Task A_headless_loop_that_waits_for_input_is_woken_by_a_quit_from_another_thread()
+    {
+        using var firstFrame = new ManualResetEventSlim();
+        game.OnFrame = _ => firstFrame.Set();
+        var runner = DesktopRunner.Headless(game);
+
+        var run = Task.Run(runner.Run);
+        Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(30)));
+        // Nothing is pending, so the loop now blocks waiting for input that never comes.
+        runner.RequestQuit();
+
+        Assert.Equal(RunEnd.StopRequested, await run.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal("quit", game.Calls[^1]);
+        Assert.Throws<ArgumentException>(() => DesktopRunner.Headless(game, new DesktopRunnerOptions { SmokeSeconds = 1, ScreenshotPath = "x.png" }));
     }
 
     [Fact]

@@ -188,3 +188,188 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, FilePreferenceStore.DefaultFileName)));
     }
 }
+
+/// <summary>The store's saves and reads watched step by step, with any step made to fail.</summary>
+public sealed class FilePreferenceStoreStepTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly LogRecorder log = new();
+    private readonly WatchedFiles files = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        temp.Dispose();
+    }
+
+    private string PrefsFile => Path.Combine(temp.Path, FilePreferenceStore.DefaultFileName);
+
+    private FilePreferenceStore Open() => new(temp.Path, log.Log, FilePreferenceStore.DefaultFileName, files);
+
+    private IEnumerable<LogEntry> Errors => log.Problems.Where(e => e.Type == LogType.Error);
+
+    [Fact]
+    public void A_save_writes_a_temporary_file_flushes_it_to_disk_closes_it_and_only_then_renames_it_over_the_file()
+    {
+        File.WriteAllText(PrefsFile, "{\"a\": \"1\"}");
+        var store = Open();
+        store.SetString("a", "2");
+        files.Steps.Clear();
+
+        store.Save();
+
+        Assert.Equal([
+            "create preferences.json.tmp",
+            "write preferences.json.tmp",
+            "flush to disk preferences.json.tmp",
+            "close preferences.json.tmp",
+            "move preferences.json.tmp preferences.json",
+        ], files.Steps);
+        Assert.Equal("2", new FilePreferenceStore(temp.Path).GetString("a"));
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("write")]
+    [InlineData("flush to disk")]
+    [InlineData("move")]
+    public void A_failed_save_is_reported_leaves_the_old_file_and_keeps_every_change_for_the_next_save(string failingStep)
+    {
+        File.WriteAllText(PrefsFile, "{\"a\": \"1\", \"gone\": \"x\"}");
+        var before = File.ReadAllBytes(PrefsFile);
+        var store = Open();
+        store.SetString("a", "2");
+        store.SetString("b", "3");
+        store.DeleteKey("gone");
+        files.FailOnce = failingStep;
+
+        store.Save();
+
+        var error = Assert.Single(Errors);
+        Assert.Contains(PrefsFile, error.Message);
+        Assert.Contains("disk full", error.Message);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(before, File.ReadAllBytes(PrefsFile));
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+
+        store.Save();
+
+        var again = new FilePreferenceStore(temp.Path);
+        Assert.Equal(["a", "b"], again.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(("2", "3"), (again.GetString("a"), again.GetString("b")));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Single(Errors);
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_reported_and_moved_aside_before_anything_is_written_over_it()
+    {
+        File.WriteAllText(PrefsFile, "{\"coins\": \"12\"}");
+        var bytes = File.ReadAllBytes(PrefsFile);
+        files.ReadFails = true;
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        var aside = Assert.Single(Directory.GetFiles(temp.Path, FilePreferenceStore.DefaultFileName + ".unreadable-*"));
+        Assert.Equal(aside, store.MovedAsideTo);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        var error = Assert.Single(Errors);
+        Assert.Contains(PrefsFile, error.Message);
+        Assert.Contains(aside, error.Message);
+
+        store.SetString("fresh", "start");
+        store.Save();
+        Assert.Equal("start", new FilePreferenceStore(temp.Path).GetString("fresh"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Theory]
+    [InlineData(true, "could not be read")]
+    [InlineData(false, "is corrupt")]
+    public void A_bad_file_that_cannot_be_moved_aside_is_never_written_over_and_the_game_goes_on_in_memory(bool unreadable, string problem)
+    {
+        File.WriteAllText(PrefsFile, unreadable ? "{\"coins\": \"12\"}" : "{\"coins\": 12");
+        var bytes = File.ReadAllBytes(PrefsFile);
+        files.ReadFails = unreadable;
+        files.FailOnce = "move";
+
+        var store = Open();
+        store.SetString("level", "4");
+        store.Save();
+        store.SetString("level", "5");
+        store.Save();
+
+        Assert.True(store.KeepsValuesInMemoryOnly);
+        Assert.Equal("5", store.GetString("level"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsFile));
+        Assert.Equal([FilePreferenceStore.DefaultFileName], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+        Assert.Collection(Errors,
+            atLoad => Assert.Contains(problem, atLoad.Message),
+            atFirstSave => Assert.Contains("kept in memory only", atFirstSave.Message));
+    }
+
+    /// <summary>The real file system, with every step written down and one step made to fail when asked.</summary>
+    private sealed class WatchedFiles : PreferenceFiles
+    {
+        public List<string> Steps { get; } = new();
+        public string? FailOnce { get; set; }
+        public bool ReadFails { get; set; }
+
+        public void Step(string step, string path, string? to = null)
+        {
+            Steps.Add(to is null ? $"{step} {Path.GetFileName(path)}" : $"{step} {Path.GetFileName(path)} {Path.GetFileName(to)}");
+            if (FailOnce != step) return;
+            FailOnce = null;
+            throw new IOException("No space left on device (disk full)");
+        }
+
+        public override string ReadAllText(string path)
+        {
+            if (ReadFails) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+            return base.ReadAllText(path);
+        }
+
+        public override FileStream CreateTemporary(string path)
+        {
+            Step("create", path);
+            return new WatchedStream(this, path);
+        }
+
+        public override void Move(string from, string to)
+        {
+            Step("move", from, to);
+            base.Move(from, to);
+        }
+    }
+
+    private sealed class WatchedStream(WatchedFiles files, string file) : FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None)
+    {
+        private readonly string path = file;
+        private bool closed;
+
+        // A stream derived from FileStream funnels every write through this one.
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            files.Step("write", path);
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Flush(bool flushToDisk)
+        {
+            if (flushToDisk) files.Step("flush to disk", path);
+            base.Flush(flushToDisk);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (!closed)
+            {
+                closed = true;
+                files.Steps.Add($"close {Path.GetFileName(path)}");
+            }
+            base.Dispose(disposing);
+        }
+    }
+}
