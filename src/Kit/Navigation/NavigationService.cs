@@ -140,7 +140,12 @@ public sealed class NavigationService : INavigationService
     {
         var duration = minimalDuration ?? settings.DefaultMinimalDurationToShowInSeconds;
         // The very same reference object on top means "already there"; an equal but other object loads again.
-        if (navigationStack.TryPeek(out var top) && ReferenceEquals(top.SceneReference, sceneToLoad)) return;
+        if (navigationStack.TryPeek(out var top) && ReferenceEquals(top.SceneReference, sceneToLoad))
+        {
+            if (!currentScreenLost) return;
+            // A failed navigation took that screen off the display: it comes up again in its own place.
+            navigationStack.Pop();
+        }
 
         var scenes = Engine.Current.Scenes;
         PreviousSceneName = scenes.ActiveSceneName;

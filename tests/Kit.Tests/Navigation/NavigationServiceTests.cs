@@ -131,6 +131,21 @@ public sealed class NavigationServiceTests : IDisposable
         else Assert.Equal("start-up failed", reported.Message);
     }
 
+    [Fact]
+    public void A_report_that_fails_neither_locks_navigation_nor_hides_the_failure()
+    {
+        world.GoTo("A");
+        world.Diagnostics.FailReports = new IOException("crash records unwritable");
+
+        var failure = Record.Exception(() => world.Run(() => world.Service.GoTo(NavigationWorld.Ref("Missing"), null, true)));
+
+        Assert.IsNotType<IOException>(failure);
+        Assert.False(world.Service.IsLoadingScene.CurrentValue);
+        world.Diagnostics.FailReports = null;
+        world.GoTo("B");
+        Assert.Equal("B", world.ActiveScene);
+    }
+
     // The failed screen never came up and the one before is gone: back brings the child to where they were.
     [Theory]
     [InlineData("Missing", new[] { "B", "A" })]
@@ -172,6 +187,21 @@ public sealed class NavigationServiceTests : IDisposable
         world.FlakyFails = false;
         world.Run(world.Service.GoBack);
         Assert.Equal("Flaky", world.ActiveScene);
+        world.Run(world.Service.GoBack);
+        Assert.Equal("A", world.ActiveScene);
+    }
+
+    [Fact]
+    public void After_a_failed_navigation_going_again_to_the_screen_the_child_was_on_brings_it_back()
+    {
+        var b = NavigationWorld.Ref("B");
+        world.GoTo("A");
+        world.Run(() => world.Service.GoTo(b, null, true));
+        Assert.ThrowsAny<Exception>(() => world.Run(() => world.Service.GoTo(NavigationWorld.Ref("Missing"), null, true)));
+
+        world.Run(() => world.Service.GoTo(b, null, true));
+
+        Assert.Equal("B", world.ActiveScene);
         world.Run(world.Service.GoBack);
         Assert.Equal("A", world.ActiveScene);
     }

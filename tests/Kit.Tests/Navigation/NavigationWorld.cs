@@ -121,7 +121,14 @@ public sealed class RecordingDiagnostics : IDiagnosticsService
 {
     public List<(Exception Exception, AnalyticsEventProperties Properties)> Reports { get; } = [];
 
-    public void Report(Exception exception, AnalyticsEventProperties properties) => Reports.Add((exception, properties));
+    /// <summary>Thrown by every report, as a diagnostics back end that cannot write would.</summary>
+    public Exception? FailReports { get; set; }
+
+    public void Report(Exception exception, AnalyticsEventProperties properties)
+    {
+        if (FailReports is { } failure) throw failure;
+        Reports.Add((exception, properties));
+    }
 }
 
 /// <summary>An overlay that records its calls and follows the contract: a show while shown does nothing.</summary>
