@@ -17,6 +17,12 @@ public sealed class WindowsAppGroupPreferences : IAppGroupPreferences
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
 
+    private readonly HashSet<string> warnedRepeats = new(StringComparer.Ordinal);
+
+    // Set once the file can be neither read nor written: the group then lives in memory for this run, and the
+    // file, which other apps share, is left as it is.
+    private List<Item>? inMemory;
+
     public WindowsAppGroupPreferences(string filePath)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
@@ -69,18 +75,26 @@ public sealed class WindowsAppGroupPreferences : IAppGroupPreferences
         return true;
     }
 
+    /// <summary>True once the file could not be used and the group is kept in memory for the run.</summary>
+    public bool IsInMemoryOnly => inMemory is not null;
+
     // The items in file order, each key once.
     private List<Item> Load()
     {
-        if (!File.Exists(FilePath)) return [];
+        if (inMemory is not null) return [.. inMemory];
         State? state;
         try
         {
+            if (!File.Exists(FilePath)) return [];
             state = JsonSerializer.Deserialize<State>(File.ReadAllText(FilePath), JsonOptions);
         }
         catch (JsonException e)
         {
             return SetAside(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return KeepInMemory([], $"it could not be read ({e.Message})");
         }
         if (state is null) return [];
         // It parses, but with no item list there is nothing to keep: the same as a file that does not parse.
@@ -96,7 +110,7 @@ public sealed class WindowsAppGroupPreferences : IAppGroupPreferences
             else repeated.Add(key);
         }
         // A key must name one value; the first item is kept, the one a reader that stops at the first match sees.
-        foreach (var key in repeated)
+        foreach (var key in repeated.Where(warnedRepeats.Add))
             Log.Warning($"The app group file '{FilePath}' holds the key '{key}' more than once; the first item is used.");
         return items;
     }
@@ -105,14 +119,46 @@ public sealed class WindowsAppGroupPreferences : IAppGroupPreferences
     private List<Item> SetAside(string reason)
     {
         var aside = FilePath + ".unreadable";
-        File.Move(FilePath, aside, overwrite: true);
+        try
+        {
+            File.Move(FilePath, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return KeepInMemory([], $"it could not be read ({reason}) nor moved aside ({e.Message})");
+        }
         Log.Warning($"The app group file could not be read ({reason}); it was moved to '{aside}' and an empty store is used.");
         return [];
+    }
+
+    // A shared file the game cannot use must not stop it from starting: the group lives in memory for the run.
+    private List<Item> KeepInMemory(List<Item> items, string reason)
+    {
+        inMemory = [.. items];
+        Log.Warning($"The app group file '{FilePath}' is not used for this run: {reason}. The group is kept in memory.");
+        return [.. items];
     }
 
     private static DebugLog Log => Engine.CurrentOrNull?.Log ?? DebugLog.Fallback;
 
     private void Save(List<Item> items)
+    {
+        if (inMemory is not null)
+        {
+            inMemory = items;
+            return;
+        }
+        try
+        {
+            Write(items);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepInMemory(items, $"it could not be written ({e.Message})");
+        }
+    }
+
+    private void Write(List<Item> items)
     {
         var state = new State { Items = items.Select(i => new KeyValue { Key = i.Key, Value = i.Value }).ToList<KeyValue?>() };
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

@@ -167,6 +167,22 @@ public sealed class AppGroupTests : IDisposable
         Assert.False(File.Exists(GroupFile + ".unreadable"));
     }
 
+    [Fact]
+    public void A_group_file_that_cannot_be_written_keeps_the_group_in_memory_and_start_up_goes_on()
+    {
+        using var harness = new GameHarness();
+        using var app = new TestPreferences();
+        // A plain file where the group's folder should be: nothing can be created below it.
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.GetDirectoryName(GroupFile)!, "not a folder");
+
+        var group = Start(app);
+
+        Assert.NotEqual(Guid.Empty, group.Id);
+        Assert.Equal("not a folder", File.ReadAllText(Path.GetDirectoryName(GroupFile)!));
+        Assert.Single(harness.Log, l => l.Type == Platform.Diagnostics.LogType.Warning && l.Message.Contains("kept in memory"));
+    }
+
     [Theory]
     [InlineData(OsFamily.Linux, "/data/xdg", "/data/xdg/Quorvel/AppGroupPreferences.json")]
     [InlineData(OsFamily.Linux, null, "/home/kid/.local/share/Quorvel/AppGroupPreferences.json")]
