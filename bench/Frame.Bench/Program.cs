@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Content;
 using Quorvel.DRN.App;
-using Quorvel.Kit.ApplicationInsights;
-using Quorvel.Kit.Core;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Tasks;
 using Quorvel.Platform.Time;
@@ -60,9 +58,8 @@ void Measure(string name, Action<Engine> setup, bool draw)
     watch.Stop();
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"{name,-40} {watch.Elapsed.TotalMicroseconds / frames,10:F1} {bytes / (double)frames,12:F0}");
-    GameHost.Reset();
-    NavigationState.Reset();
-    ApplicationInsightsAnalytics.ResetDefaultInstance();
+    // The next case starts as a fresh launch does.
+    ProcessWideState.ResetAll();
 
     void Step()
     {

@@ -25,7 +25,7 @@ public sealed class CustomPracticeDialogTemplate(bool startScreen) : ObjectTempl
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(900, 640), "Free practice", sortOrder: startScreen ? 800 : 500);
+        var panel = Card(root, new Vector2(900, 640), "Free practice", sortOrder: startScreen ? ScreenLayout.StartScreenPracticeSortOrder : ScreenLayout.DialogSortOrder);
         var dialog = root.AddComponent<PracticeDialog>();
 
         var complexityRow = ToggleRow(panel, "Complexity", "How hard", 200, out var complexityGroup);

@@ -23,7 +23,7 @@ public sealed class CustomPracticeOperandDialogTemplate(bool multiplication) : O
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(900, 640), multiplication ? "Which times tables?" : "Share by which numbers?", sortOrder: 600);
+        var panel = Card(root, new Vector2(900, 640), multiplication ? "Which times tables?" : "Share by which numbers?", sortOrder: ScreenLayout.NestedDialogSortOrder);
         var dialog = multiplication
             ? (DRN.LearningPrograms.CustomModeDialog)root.AddComponent<DRN.LearningPrograms.MultiplicationCustomModeDialog>()
             : root.AddComponent<DRN.LearningPrograms.DivisionCustomModeDialog>();

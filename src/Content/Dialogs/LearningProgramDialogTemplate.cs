@@ -31,7 +31,7 @@ public sealed class LearningProgramDialogTemplate : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(960, 560), "", sortOrder: 500);
+        var panel = Card(root, new Vector2(960, 560), "", sortOrder: ScreenLayout.DialogSortOrder);
         var dialog = root.AddComponent<LearningProgramDialog>();
 
         var titles = Object("ProgramTitle", panel, new Vector2(860, 60), new Vector2(0, 235));

@@ -19,7 +19,7 @@ public sealed class OperandDialogTemplate(bool multiplication) : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(980, 620), multiplication ? "Choose your times tables" : "Choose what to share", sortOrder: 600);
+        var panel = Card(root, new Vector2(980, 620), multiplication ? "Choose your times tables" : "Choose what to share", sortOrder: ScreenLayout.NestedDialogSortOrder);
         CustomModeDialog dialog = multiplication ? root.AddComponent<MultiplicationCustomModeDialog>() : root.AddComponent<DivisionCustomModeDialog>();
         dialog.Operand1Settings = Grid(panel, "Operand1", multiplication ? "Tables" : "Share by", 150);
         dialog.Operand2Settings = Grid(panel, "Operand2", multiplication ? "Times" : "Answers", -20);

@@ -23,7 +23,7 @@ public sealed class OperationLimitDialogTemplate(ArithmeticOperation operation) 
     public override void Build(SceneObject root)
     {
         var title = operation == ArithmeticOperation.Addition ? "Add up to" : "Take away up to";
-        var panel = Card(root, new Vector2(760, 400), title, sortOrder: 600);
+        var panel = Card(root, new Vector2(760, 400), title, sortOrder: ScreenLayout.NestedDialogSortOrder);
         var row = ToggleRow(panel, "Limits", "Numbers", 20, out var group);
         var selector = row.AddComponent<OperationModeToggleGroup>();
         selector.Operation = operation;

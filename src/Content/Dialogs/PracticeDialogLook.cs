@@ -14,7 +14,7 @@ internal static class PracticeDialogLook
     public static readonly Color SoftBlue = Color.FromHex("#7CC6FE");
 
     /// <summary>Makes the root a dialog canvas with a dim and a card; gives the card.</summary>
-    public static SceneObject Card(SceneObject root, Vector2 size, string title, int sortOrder = 500)
+    public static SceneObject Card(SceneObject root, Vector2 size, string title, int sortOrder = ScreenLayout.DialogSortOrder)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;

@@ -21,7 +21,7 @@ public sealed class ProgramSelectionDialogTemplate : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(760, 640), "What shall we learn?", sortOrder: 700);
+        var panel = Card(root, new Vector2(760, 640), "What shall we learn?", sortOrder: ScreenLayout.ProgramSelectionSortOrder);
         var list = Object("Programs", panel, new Vector2(640, 440), new Vector2(0, 10));
         var layout = list.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 6;

@@ -11,6 +11,15 @@ public static class ScreenLayout
     /// <summary>Dialogs over a screen.</summary>
     public const int DialogSortOrder = 500;
 
+    /// <summary>A dialog opened from another one (operand and limit choices).</summary>
+    public const int NestedDialogSortOrder = 600;
+
+    /// <summary>The program choice, over the learning-program dialog that opens it.</summary>
+    public const int ProgramSelectionSortOrder = 700;
+
+    /// <summary>Free practice opened from the start screen, over the program choice.</summary>
+    public const int StartScreenPracticeSortOrder = 800;
+
     /// <summary>The parental gate, over any dialog that asked for it.</summary>
     public const int ParentalGateSortOrder = 900;
 

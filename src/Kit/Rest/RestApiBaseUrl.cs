@@ -24,7 +24,14 @@ public static class RestApiBaseUrl
         ArgumentNullException.ThrowIfNull(diagnostics);
         if (string.Equals(candidate, defaultUrl, StringComparison.Ordinal) || IsAcceptable(candidate)) return candidate!;
         diagnostics.Report(new ArgumentException($"The base URL of '{settingName}' is not an absolute https URL; the default is kept."),
-            new AnalyticsEventProperties().Set("setting", settingName).Set("value", candidate));
+            new AnalyticsEventProperties().Set("setting", settingName).Set("value", WithoutUserInfo(candidate)));
         return defaultUrl;
+    }
+
+    // A rejected address may carry a login; the report keeps where it pointed, never the credentials.
+    private static string? WithoutUserInfo(string? url)
+    {
+        if (url is null || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.UserInfo)) return url;
+        return new UriBuilder(uri) { UserName = "***", Password = "" }.Uri.ToString();
     }
 }

@@ -274,12 +274,20 @@ public sealed class Reporter : Component
 
     /// <summary>
     /// Deletes every stored preference, saves and quits. It wipes every child's progress, so in every build it
-    /// first asks for a confirmation (when the template gives one) and then the parental gate. True when it ran.
+    /// first asks for a confirmation and then the parental gate; a viewer without its confirmation deletes
+    /// nothing. True when it ran.
     /// </summary>
     public async Task<bool> DeletePrefs()
     {
         var host = GameHost.Instance ?? throw new InvalidOperationException("The game host is not created yet.");
-        if (DeletePrefsConfirmation is { } confirmation && await confirmation.Run(true) is not DialogResult_OK) return false;
+        if (DeletePrefsConfirmation is not { } confirmation)
+        {
+            SceneObject.Engine.Log.Error("Delete prefs needs its confirmation dialog; nothing was deleted.");
+            return false;
+        }
+        if (await confirmation.Run(true) is not DialogResult_OK) return false;
+        // The gate opens below the viewer's canvas: the viewer steps aside so the grown-up can answer it.
+        Hide();
         return await host.Navigation().RunActionWithParentalControl(() =>
         {
             DeleteAllPreferencesAndQuit();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvel.Kit.Timeline;
 
-namespace Quorvel.Kit.Tests.Timeline;
+namespace Quorvel.Kit.Tests.Timelines;
 
 public sealed class ClipParameterTests
 {

@@ -3,7 +3,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.Timelines;
 
-namespace Quorvel.Kit.Tests.Timeline;
+namespace Quorvel.Kit.Tests.Timelines;
 
 public sealed class PlayAsyncTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Quorvel.Platform.Testing;
 using Quorvel.Platform.Timelines;
 using Quorvel.Platform.World;
 
-namespace Quorvel.Kit.Tests.Timeline;
+namespace Quorvel.Kit.Tests.Timelines;
 
 public sealed class TimelineTrackTests : IDisposable
 {

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Core;
 using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN;
@@ -47,12 +48,7 @@ public sealed class FakeGameState : IAppInstallSettings, IGameRemoteConfigRoot, 
         GameStateServices.Configuration = new AppConfiguration();
     }
 
-    public static void Uninstall()
-    {
-        GameStateServices.Reset();
-        RemoteConfigRegistry.Reset();
-        RemoteConfigDefaults.Reset();
-    }
+    public static void Uninstall() => ProcessWideState.ResetAll();
 }
 
 public sealed class FakeSectionProgress : IUserSectionProgress

@@ -199,11 +199,11 @@ public sealed class RemoteConfigPropertyTests
 
     // The club's address comes from outside: only an absolute https address is used, anything else is reported.
     [Theory]
-    [InlineData("http://beta.example.org/api")]
-    [InlineData("https://user:pw@beta.example.org/api")]
-    [InlineData("beta.example.org/api")]
-    [InlineData("")]
-    public void A_beta_club_address_that_is_not_https_is_reported_and_the_default_serves(string fetched)
+    [InlineData("http://beta.example.org/api", "http://beta.example.org/api")]
+    [InlineData("https://user:pw@beta.example.org/api", "https://***@beta.example.org/api")]
+    [InlineData("beta.example.org/api", "beta.example.org/api")]
+    [InlineData("", "")]
+    public void A_beta_club_address_that_is_not_https_is_reported_once_without_its_login_and_the_default_serves(string fetched, string reported)
     {
         using var bed = new RemoteConfigTestBed();
         RemoteConfigDefaults.BetaClubApiServiceUrl = "https://club.example.org/api";
@@ -212,9 +212,10 @@ public sealed class RemoteConfigPropertyTests
             bed.Serve(RemoteConfigTestBed.Document($"\"BetaTesters.ApiEndpoint\": \"{fetched}\"")), new Dictionary<string, string?>());
 
         Assert.Equal("https://club.example.org/api", betaClub.GetApiEndpointUrl());
+        Assert.Equal("https://club.example.org/api", betaClub.GetApiEndpointUrl());
 
         var report = Assert.Single(bed.Diagnostics.Reports).Properties.ToDictionary();
-        Assert.Equal(("BetaTesters.ApiEndpoint", fetched), (report["setting"], report["value"]));
+        Assert.Equal(("BetaTesters.ApiEndpoint", reported), (report["setting"], report["value"]));
     }
 
     [Fact]

@@ -31,8 +31,6 @@ public sealed class LevelsAnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        CurrentUserSources.Reset();
-        CurrentUserProfile.Reset();
         host.Dispose();
     }
 

@@ -28,8 +28,6 @@ public sealed class UserProgressTests : IDisposable
 
     public void Dispose()
     {
-        ProgressNotifications.Reset();
-        CurrentUserProfile.Reset();
         host.Dispose();
     }
 

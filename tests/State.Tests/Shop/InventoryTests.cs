@@ -19,7 +19,6 @@ public sealed class InventoryTests : IDisposable
 
     public void Dispose()
     {
-        GameStateServices.Reset();
         host.Dispose();
     }
 

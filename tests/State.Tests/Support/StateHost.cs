@@ -1,3 +1,4 @@
+using Quorvel.Platform.Core;
 using Quorvel.DRN;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
@@ -35,7 +36,7 @@ public sealed class StateHost : IDisposable
 
     public void Dispose()
     {
-        GameHost.Reset();
+        ProcessWideState.ResetAll();
         Preferences.Dispose();
     }
 }

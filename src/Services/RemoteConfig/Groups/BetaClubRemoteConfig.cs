@@ -12,6 +12,9 @@ public sealed class BetaClubRemoteConfig : IRestApiServiceUrlProvider
     // The deployment's address, kept for when the remote one is refused.
     private readonly string defaultApiServiceUrl = RemoteConfigDefaults.BetaClubApiServiceUrl;
 
+    // The last remote address refused; it is reported once, not at every request.
+    private string? refusedApiServiceUrl;
+
     public RemoteConfigIntProperty MinLevelToEnableBeta { get; } = new("BetaTesters.MinLevelToEnableBeta", NotEnaledBetaMinLevelValue);
 
     public RemoteConfigStringProperty ApiServiceUrl { get; } = new("BetaTesters.ApiEndpoint", RemoteConfigDefaults.BetaClubApiServiceUrl);
@@ -23,6 +26,10 @@ public sealed class BetaClubRemoteConfig : IRestApiServiceUrlProvider
     public string GetApiEndpointUrl()
     {
         var host = GameHost.Instance ?? throw new InvalidOperationException("The beta club's address is checked before the game host exists.");
-        return RestApiBaseUrl.Resolve(ApiServiceUrl.Value, defaultApiServiceUrl, ApiServiceUrl.ConfigKeyName, host.Diagnostics());
+        var candidate = ApiServiceUrl.Value;
+        if (refusedApiServiceUrl is not null && string.Equals(candidate, refusedApiServiceUrl, StringComparison.Ordinal)) return defaultApiServiceUrl;
+        var url = RestApiBaseUrl.Resolve(candidate, defaultApiServiceUrl, ApiServiceUrl.ConfigKeyName, host.Diagnostics());
+        refusedApiServiceUrl = ReferenceEquals(url, candidate) || string.Equals(url, candidate, StringComparison.Ordinal) ? null : candidate;
+        return url;
     }
 }

@@ -1,0 +1,46 @@
+using Quorvel.Content.Tests.Support;
+using Quorvel.Kit.Core.StandIns;
+using Quorvel.Kit.LogsViewer;
+using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Testing;
+
+namespace Quorvel.Content.Tests.LogViewer;
+
+/// <summary>"Delete prefs" in the running game, with its real confirmation and parental gate.</summary>
+[Collection(ProcessWideStatics.Name)]
+public sealed class DeletePrefsTests : IDisposable
+{
+    private readonly ShowcaseBoot boot = new();
+    private readonly GameHarness harness;
+
+    public DeletePrefsTests() => harness = boot.Harness;
+
+    public void Dispose() => boot.Dispose();
+
+    [Theory]
+    [InlineData("Cancel", "", false)]
+    [InlineData("Delete", "2009", false)] // a child's year does not pass the gate
+    [InlineData("Delete", "1987", true)]
+    public void A_grown_up_confirms_then_answers_the_gate_and_only_then_everything_is_deleted(string confirmation, string year, bool wiped)
+    {
+        harness.Preferences.SetString("Child.Progress", "42");
+        harness.Find("Reporter").GetComponent<Reporter>()!.TryShow();
+        harness.Step();
+
+        harness.Click("Reporter/LogViewer/Delete prefs");
+        harness.Step(3);
+        harness.Click("Reporter/DeletePrefsConfirmation/Shade/Box/" + confirmation);
+        harness.Step(3);
+        if (confirmation == "Delete")
+        {
+            harness.Find("ParentGate").GetComponent<BirthYearParentGate>()!.Today = () => new DateTime(2026, 3, 1);
+            foreach (var digit in year) harness.Click($"ParentGate/Panel/Digit{digit}");
+            harness.Click("ParentGate/Panel/OkButton");
+        }
+        harness.Step(30);
+
+        Assert.Equal(wiped, !harness.Preferences.HasKey("Child.Progress"));
+        Assert.Equal(wiped, harness.Engine.QuitRequested);
+        Assert.Null(harness.Engine.Scenes.FindByName("ParentGate"));
+    }
+}
