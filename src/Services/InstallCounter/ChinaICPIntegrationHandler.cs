@@ -41,6 +41,12 @@ public sealed class ChinaICPIntegrationHandler
         ArgumentNullException.ThrowIfNull(group);
         if (buildInfo.Store != Store.AppStoreChina) return;
         var engine = Engine.Current;
+        // Until a deployment names the counter, there is nowhere to count.
+        if (string.IsNullOrWhiteSpace(settings.Endpoint))
+        {
+            engine.Log.Warning("The install counter has no endpoint; the install is not counted.");
+            return;
+        }
         if (engine.Device.InternetReachability == NetworkReachability.NotReachable) return;
 
         using var request = WebRequest.PostForm(settings.Endpoint, [new("clientId", ChinaId), new("group", group)]);

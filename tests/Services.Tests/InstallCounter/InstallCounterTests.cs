@@ -15,10 +15,10 @@ public sealed class InstallCounterTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    private void Start(Store buildStore, bool online = true)
+    private void Start(Store buildStore, bool online = true, string? endpoint = null)
     {
         using var bed = new ServiceTestBed(store: buildStore, preferences: store) { Online = online };
-        var handler = new ChinaICPIntegrationHandler(diagnostics, bed.Build, new InstallCounterSettings(server.BaseUrl + "/counter.php"));
+        var handler = new ChinaICPIntegrationHandler(diagnostics, bed.Build, new InstallCounterSettings(endpoint ?? server.BaseUrl + "/counter.php"));
         bed.Run(() => handler.SendIntegrationRequestFor("Mathematics"));
     }
 
@@ -49,6 +49,15 @@ public sealed class InstallCounterTests : IDisposable
 
         Assert.Empty(server.Requests);
         Assert.Empty(store.Keys);
+    }
+
+    [Fact]
+    public void A_build_whose_deployment_names_no_counter_sends_nothing_and_fails_nothing()
+    {
+        Start(Store.AppStoreChina, endpoint: "");
+
+        Assert.Empty(server.Requests);
+        Assert.Empty(diagnostics.Reports);
     }
 
     [Fact]
