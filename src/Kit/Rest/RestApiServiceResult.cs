@@ -7,6 +7,22 @@ public abstract record RestApiServiceResult
 
     public bool IsSuccess => this is Success;
 
+    /// <summary>The value of the one function that belongs to this case, given the case's data.</summary>
+    public T Match<T>(Func<T> noInternetConnection, Func<long, T> error, Func<string, T> success)
+    {
+        ArgumentNullException.ThrowIfNull(noInternetConnection);
+        ArgumentNullException.ThrowIfNull(error);
+        ArgumentNullException.ThrowIfNull(success);
+        return this switch
+        {
+            NoInternetConnection => noInternetConnection(),
+            Error failed => error(failed.ResponseCode),
+            Success succeeded => success(succeeded.Body),
+            // The constructor is private: these three are the only cases.
+            _ => throw new InvalidOperationException($"Unknown REST result {GetType().Name}."),
+        };
+    }
+
     public sealed record NoInternetConnection : RestApiServiceResult;
 
     public sealed record Error(long ResponseCode) : RestApiServiceResult;

@@ -92,4 +92,15 @@ public sealed class LevelsRegistryTests : IDisposable
         Assert.Equal(2, configuration.RaceLevels.NumberOfLevels);
         Assert.Throws<InvalidOperationException>(() => configuration.Screens.Map);
     }
+
+    [Fact]
+    public void The_onboarding_scene_reads_from_settings_json_and_a_missing_one_is_named()
+    {
+        var configuration = Quorvel.Platform.Assets.SettingsJson.Deserialize<AppConfiguration>(
+            """{ "screens": { "onboardingScene": "onboarding-guid" } }""", "test");
+
+        Assert.Equal("onboarding-guid", configuration.Screens.OnboardingScene.AssetGuid);
+        var missing = Assert.Throws<InvalidOperationException>(() => new AppConfiguration().Screens.OnboardingScene);
+        Assert.Contains("'onboardingScene'", missing.Message);
+    }
 }
