@@ -14,6 +14,7 @@ public static class GameSounds
     public const string Zap = "Zap";
     public const string LevelComplete = "LevelComplete";
     public const string MusicBed = "MusicBed";
+    public const string Typing = "Typing";
 
     private static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal)
     {
@@ -45,6 +46,7 @@ public static class GameSounds
             .Noise(0, 0.08f, 0.2f, Envelope.Hit, 0.3f)
             .ToClip(Zap),
         [LevelComplete] = () => Fanfare(),
+        [Typing] = () => KeyTicks(),
         [MusicBed] = () => Music(),
     };
 
@@ -74,6 +76,19 @@ public static class GameSounds
             new Envelope(0.01f, 0.2f, 0.6f, 0.4f));
         b.Noise(0.64f, 0.3f, 0.08f, new Envelope(0.001f, 0.2f, 0f, 0.05f), 0.2f);
         return b.ToClip(LevelComplete);
+    }
+
+    // Soft key ticks 60 ms apart, as fast as the problem line types itself out; played once per line.
+    private static AudioClip KeyTicks()
+    {
+        var b = new SoundBuilder(0.42f);
+        for (var i = 0; i < 7; i++)
+        {
+            var t = i * 0.06f;
+            b.Tone(t, 0.03f, i % 2 == 0 ? 2100 : 1900, Waveform.Triangle, 0.35f, Envelope.Hit);
+            b.Noise(t, 0.015f, 0.12f, Envelope.Hit, 0.4f);
+        }
+        return b.ToClip(Typing);
     }
 
     // Four bars of a light, bouncy loop: bass, off-beat chords and a soft shaker. It loops without a seam

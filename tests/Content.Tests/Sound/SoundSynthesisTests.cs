@@ -14,6 +14,7 @@ public class SoundSynthesisTests
     [InlineData(GameSounds.Zap, 0.25)]
     [InlineData(GameSounds.LevelComplete, 1.6)]
     [InlineData(GameSounds.MusicBed, 6.0)]
+    [InlineData(GameSounds.Typing, 0.42)]
     public void Game_sounds_have_their_length_are_audible_and_never_clip(string name, double seconds)
     {
         var clip = GameSounds.Create(name);
@@ -27,7 +28,7 @@ public class SoundSynthesisTests
     [Fact]
     public void Every_registered_sound_can_be_made_and_the_music_loops_without_a_click()
     {
-        Assert.Equal(8, GameSounds.Names.Count);
+        Assert.Equal(9, GameSounds.Names.Count);
         Assert.Throws<KeyNotFoundException>(() => GameSounds.Create("Nope"));
 
         var music = GameSounds.Create(GameSounds.MusicBed).Samples;
