@@ -24,7 +24,14 @@ public sealed class Camera : Component
     private float depth;
     private Color backgroundColor = new(49, 77, 121);
     private CameraClearMode clearMode = CameraClearMode.Color;
+    private Rect viewport = FullViewport;
     private WorldSystem? world;
+
+    /// <summary>The whole window, as a normalised viewport.</summary>
+    public static readonly Rect FullViewport = new(0, 0, 1, 1);
+
+    /// <summary>Raised every time the camera is about to draw, before anything of its view is drawn.</summary>
+    public event Action<CameraCullContext>? PreCull;
 
     /// <summary>The main camera of the engine on this thread, or none.</summary>
     public static Camera? Main => Engine.CurrentOrNull is { } engine ? WorldSystem.For(engine).MainCamera : null;
@@ -71,6 +78,34 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// The part of the window the camera draws into, as fractions of the window: x from the left edge,
+    /// y from the bottom edge, as world y runs. The whole window by default; the camera clears and draws
+    /// only inside it.
+    /// </summary>
+    public Rect Viewport
+    {
+        get => viewport;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !(value.Width > 0) || !(value.Height > 0)
+                || !float.IsFinite(value.Width) || !float.IsFinite(value.Height))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A viewport needs a finite position and a positive size.");
+            viewport = value;
+            Redraw();
+        }
+    }
+
+    /// <summary><see cref="Viewport"/> in window pixels (origin top-left, y down).</summary>
+    public Rect PixelRect
+    {
+        get
+        {
+            var screen = Screen;
+            return new Rect(viewport.X * screen.X, (1f - viewport.Y - viewport.Height) * screen.Y, viewport.Width * screen.X, viewport.Height * screen.Y);
+        }
+    }
+
     /// <summary>Bits of the renderer layers this camera draws; all by default.</summary>
     public int CullingMask { get; set; } = -1;
 
@@ -79,10 +114,17 @@ public sealed class Camera : Component
     private Vector2 Screen => WorldSystem.For(SceneObject.Engine).ScreenSize;
 
     /// <summary>Window pixels per world unit.</summary>
-    public float PixelsPerUnit => Screen.Y / (2f * orthographicSize);
+    public float PixelsPerUnit => PixelRect.Height / (2f * orthographicSize);
 
-    /// <summary>Visible width over visible height.</summary>
-    public float Aspect => Screen.Y > 0 ? Screen.X / Screen.Y : 1f;
+    /// <summary>Visible width over visible height (of the viewport).</summary>
+    public float Aspect
+    {
+        get
+        {
+            var pixels = PixelRect;
+            return pixels.Height > 0 ? pixels.Width / pixels.Height : 1f;
+        }
+    }
 
     /// <summary>The world rectangle the camera shows.</summary>
     public Rect WorldViewRect
@@ -101,9 +143,9 @@ public sealed class Camera : Component
         get
         {
             var c = Transform.Position;
-            var screen = Screen;
+            var centre = PixelRect.Center;
             var ppu = PixelsPerUnit;
-            return Matrix3x2.CreateTranslation(-c.X, -c.Y) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(screen.X / 2f, screen.Y / 2f);
+            return Matrix3x2.CreateTranslation(-c.X, -c.Y) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(centre.X, centre.Y);
         }
     }
 
@@ -114,6 +156,20 @@ public sealed class Camera : Component
     {
         Matrix3x2.Invert(WorldToScreenMatrix, out var inverse);
         return new Vector3(Vector2.Transform(screen, inverse), 0f);
+    }
+
+    internal void RaisePreCull(IRenderer renderer, Vector2 screenSize)
+    {
+        if (PreCull is not { } handlers) return;
+        try
+        {
+            handlers(new CameraCullContext(this, renderer, screenSize));
+        }
+        catch (Exception e)
+        {
+            // A faulty handler must not stop the frame from drawing.
+            SceneObject.Engine.Log.Exception(e);
+        }
     }
 
     protected override void OnEnable()

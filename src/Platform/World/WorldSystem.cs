@@ -62,6 +62,11 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
     /// <summary>The camera that draws first: the enabled camera with the lowest depth.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
+    /// <summary>Raised after any camera brain of this world has updated its camera, with the virtual camera it applied.</summary>
+    public event Action<CameraBrain, VirtualCamera>? CameraUpdated;
+
+    internal void RaiseCameraUpdated(CameraBrain brain, VirtualCamera applied) => CameraUpdated?.Invoke(brain, applied);
+
     /// <summary>The window size in pixels.</summary>
     public Vector2 ScreenSize => new(engine.Window.Width, engine.Window.Height);
 
@@ -172,11 +177,17 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
         var screen = ScreenSize;
         foreach (var camera in cameras.ToArray())
         {
+            camera.RaisePreCull(renderer, screen);
+            var pixels = camera.PixelRect;
+            // Only a camera that leaves part of the window to others needs a clip.
+            var clipped = camera.Viewport != Camera.FullViewport;
+            if (clipped) renderer.PushClip(pixels);
             if (camera.ClearMode == CameraClearMode.Color)
-                renderer.FillRect(new Rect(0, 0, screen.X, screen.Y), camera.BackgroundColor);
+                renderer.FillRect(pixels, camera.BackgroundColor);
             var context = new WorldDrawContext(renderer, camera, camera.WorldToScreenMatrix, camera.PixelsPerUnit);
             foreach (var (r, _, _) in drawList)
                 if ((camera.CullingMask & (1 << r.Layer)) != 0) engine.Call(r, x => x.DrawWorld(context));
+            if (clipped) renderer.PopClip();
         }
         drawList.Clear();
     }

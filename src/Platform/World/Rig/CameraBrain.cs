@@ -9,7 +9,7 @@ namespace Quorvel.Platform.World;
 /// </summary>
 public sealed class CameraBrain : Component
 {
-    /// <summary>Raised after each camera update, with the virtual camera that was applied.</summary>
+    /// <summary>Raised after each camera update, with the virtual camera that was applied (then <see cref="WorldSystem.CameraUpdated"/>).</summary>
     public event Action<CameraBrain, VirtualCamera>? CameraUpdated;
 
     public VirtualCamera? ActiveVirtualCamera { get; private set; }
@@ -35,5 +35,6 @@ public sealed class CameraBrain : Component
         var offset = new Vector2((best.Body.ScreenX - 0.5f) * 2f * halfWidth, (best.Body.ScreenY - 0.5f) * 2f * halfHeight);
         Transform.Position = new Vector3(target.X - offset.X, target.Y - offset.Y, Transform.Position.Z);
         CameraUpdated?.Invoke(this, best);
+        WorldSystem.For(SceneObject.Engine).RaiseCameraUpdated(this, best);
     }
 }
