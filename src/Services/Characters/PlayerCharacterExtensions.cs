@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quorvel.DRN;
 
 public static class PlayerCharacterExtensions
@@ -8,5 +10,14 @@ public static class PlayerCharacterExtensions
         "sheep" => PlayerCharacter.Sheep,
         "bat" => PlayerCharacter.Bat,
         _ => throw new NotSupportedException("PlayerCharacter with id: " + characterId + " is not supported"),
+    };
+
+    /// <summary>The id that outfits and catalogue items carry for the character.</summary>
+    public static string GetId(this PlayerCharacter character) => character switch
+    {
+        PlayerCharacter.Koala => "koala",
+        PlayerCharacter.Sheep => "sheep",
+        PlayerCharacter.Bat => "bat",
+        _ => throw new NotSupportedException(string.Format(CultureInfo.InvariantCulture, "{0}: {1} is not supported", nameof(PlayerCharacter), character)),
     };
 }

@@ -40,6 +40,13 @@ public sealed class UserProgress
         return loaded[userProfile.Id] = new UserProgress(userProfile, sections);
     }
 
+    /// <summary>The profile's progress over the level registries of the game's configuration asset.</summary>
+    public static UserProgress LoadFor(UserProfile userProfile, AppConfiguration appConfiguration)
+    {
+        ArgumentNullException.ThrowIfNull(appConfiguration);
+        return LoadFor(userProfile, new ConfigurationLevels(appConfiguration));
+    }
+
     public int NumberOfCompletedLevels => sections.Values.Sum(section => section.NumberOfCompletedLevels.CurrentValue);
 
     public bool AnyLevelCompleted => sections.Values.Any(section => section.AnyLevelCompleted);
@@ -81,5 +88,10 @@ public sealed class UserProgress
     {
         ArgumentNullException.ThrowIfNull(levelId);
         return GetSectionProgressFor(levelId.SectionName).GetNumberOfMistakesForLevelWith(levelId);
+    }
+
+    private sealed class ConfigurationLevels(AppConfiguration configuration) : ILevelsConfiguration
+    {
+        public ILevelsRegistry GetLevelsConfigurationFor(SectionName sectionName) => configuration.GetLevelsConfigurationFor(sectionName);
     }
 }
