@@ -75,7 +75,8 @@ public sealed class GameStartupTests : IDisposable
         {
             harness.Run(() => GameStartup.StartAsync(harness.Engine, Options()));
             var client = ApplicationInsightsAnalytics.DefaultInstance!;
-            harness.RunUntil(() => client.IsInitialized && !client.IsSending, 600, "The first sends");
+            // A payload stays unconfirmed while its send is under way, so there is no need to wait for the sends.
+            harness.RunUntil(() => client.IsInitialized, 600, "The telemetry client");
             var cacheFile = Path.Combine(folder, ApplicationInsightsAnalytics.CacheFileName);
 
             harness.Engine.NotifyQuitting();
