@@ -5,6 +5,7 @@ using Quorvel.Kit.App;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.Diagnostics;
+using Quorvel.Kit.Core.Preferences;
 using Quorvel.Kit.Core.RemoteConfig;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Preferences;
@@ -19,7 +20,8 @@ namespace Quorvel.State.Testing;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(MemoryPreferenceStore? store = null, Action<TestGame>? beforeLoad = null, bool load = true)
+    /// <param name="playing">A profile stored as the selected one before the game loads, so that the game plays it.</param>
+    public TestGame(MemoryPreferenceStore? store = null, Action<TestGame>? beforeLoad = null, bool load = true, UserProfile? playing = null)
     {
         var memory = store ?? new MemoryPreferenceStore();
         Harness = new GameHarness(preferences: memory);
@@ -32,6 +34,7 @@ public sealed class TestGame : IDisposable
             .RegisterService<INavigationService>(Navigation);
         TestGameConfiguration.RegisterAssets(Harness.Engine.Assets);
         Configuration = TestGameConfiguration.Create();
+        if (playing is not null) Store(playing);
         beforeLoad?.Invoke(this);
         if (load) Load();
     }
@@ -56,6 +59,17 @@ public sealed class TestGame : IDisposable
         Profiles = UserProfiles.Load(TestGameConfiguration.ProfileSettings());
         var remoteConfig = new RemoteConfigService(0, new CloudServicesProvider(Diagnostics, "test", CancellationToken.None), new RemoteConfigEnvironment());
         return Harness.Run(() => Game.Load(Host, Configuration, Profiles, remoteConfig, CancellationToken.None));
+    }
+
+    /// <summary>Stores <paramref name="profile"/> as the only profile, selected.</summary>
+    public void Store(UserProfile profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        PlayerPreferencesState.Save(Preferences.Encrypted, UserProfiles.SettingsKey, new UserProfilesState
+        {
+            SelectedUserProfileId = profile.Id.ToString("D"),
+            UserProfiles = [new UserProfileDefinition { Name = profile.DisplayName, Id = profile.Id.ToString("D"), IdleAnimation = profile.IdleAnimation }],
+        });
     }
 
     /// <summary>Runs a flow on the main thread to its end.</summary>

@@ -44,7 +44,7 @@ public static class TestGameConfiguration
             numberOfLevelsForProduction = StoryLevels,
         },
         raceLevels = new RaceLevelsRegistry { levels = Enumerable.Range(1, RaceLevels).Select(RaceLevelScene).ToArray() },
-        screens = new ScreenRegistry { map = MapScene, racingMap = MapScene, startPlaying = MapScene },
+        screens = new ScreenRegistry { map = MapScene, racingMap = MapScene, startPlaying = MapScene, sectionsList = MapScene },
         inventory = new InventoryConfig
         {
             players = [Item("koala", 0, "koala"), Item("sheep", 30, "sheep"), Item("bat", 50, "bat")],

@@ -10,6 +10,11 @@ public sealed class MobileAnalyticsClient(CloudRecordFile records)
     public bool CollectionEnabled { get; private set; }
     public string? UserId { get; private set; }
 
+    private readonly Dictionary<string, string> userProperties = new(StringComparer.Ordinal);
+
+    /// <summary>The user properties set so far in this run, by name.</summary>
+    public IReadOnlyDictionary<string, string> UserProperties => userProperties;
+
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
         Records.Append("SetAnalyticsCollectionEnabled", new JsonObject { ["enabled"] = enabled });
@@ -20,6 +25,14 @@ public sealed class MobileAnalyticsClient(CloudRecordFile records)
     {
         Records.Append("SetUserId", new JsonObject { ["userId"] = userId });
         UserId = userId;
+    }
+
+    public void SetUserProperty(string name, string value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(value);
+        Records.Append("SetUserProperty", new JsonObject { ["name"] = name, ["value"] = value });
+        userProperties[name] = value;
     }
 
     public void LogEvent(string name, IEnumerable<KeyValuePair<string, string?>> parameters)

@@ -21,7 +21,7 @@ public sealed class InventoryConfig
 
     [JsonIgnore]
     public InventoryItemConfig[] Weapons =>
-        GameStateServices.Require(GameStateServices.InstallSettings, "The install settings").InstallAppVersion > NewGunsVersion ? weaponsNew : weapons;
+        GameStateGameHostExtensions.Running.InstallSettings().InstallAppVersion > NewGunsVersion ? weaponsNew : weapons;
 
     [JsonIgnore] public InventoryItemConfig[] Costumes => costumes;
     [JsonIgnore] public InventoryItemConfig[] Hats => hats;

@@ -1,5 +1,4 @@
 using Quorvel.DRN.App;
-using Quorvel.DRN.AppShell;
 using Quorvel.DRN.GameState;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;
@@ -25,7 +24,7 @@ public sealed class StoryLevelsRegistry : ILevelsRegistry
     public SceneAssetReference GetSceneReferenceForLevelBy(LevelId levelId)
     {
         ArgumentNullException.ThrowIfNull(levelId);
-        var map = GameStateServices.Require(GameStateServices.Map, "The map settings");
+        var map = GameStateGameHostExtensions.Running.MapSettings();
         var index = levelId.Id - 1;
         if (map.IsBTestStateEnabled) return levelsAlternative[index];
         if (index == FirstLevelIndex && map.UseMoneyFirstLevel)
@@ -39,7 +38,7 @@ public sealed class StoryLevelsRegistry : ILevelsRegistry
         get
         {
             var host = GameHost.Instance ?? throw new InvalidOperationException("The level registry needs the game host.");
-            var allLevels = host.BuildInfo.ReleaseType.SupportDevelopmentMode() || AppShellServices.Development?.EnableMapDevState == true;
+            var allLevels = host.BuildInfo.ReleaseType.SupportDevelopmentMode() || host.DevelopmentSettings()?.EnableMapDevState == true;
             return allLevels ? levels.Length : numberOfLevelsForProduction;
         }
     }

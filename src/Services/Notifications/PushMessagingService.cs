@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quorvel.DRN.AppShell;
 using Quorvel.DRN.GameState;
 using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.UI;
@@ -119,7 +118,7 @@ public sealed class PushMessagingService : INotificationService
     }
 
     private static IPushNotificationSettings Settings =>
-        GameStateServices.Require(GameStateServices.PushNotification, "The push notification settings");
+        RequireHost().PushNotificationSettings();
 
     private static IAnalyticsService Analytics => RequireHost().Analytics();
 
@@ -168,7 +167,7 @@ public sealed class PushMessagingService : INotificationService
             var dialog = dialogObject.GetComponent<ModalDialog>()
                          ?? throw new InvalidOperationException($"The template '{AppUpdateDialogAddress}' has no dialog.");
             host.Analytics().TrackActionEvent(ActionGroup, "AppUpdateShown", ActionSource, null);
-            GameStateServices.Require(GameStateServices.UpdateDialog, "The update dialog settings").LastShownTimestamp = DateTime.UtcNow;
+            host.UpdateDialogSettings().LastShownTimestamp = DateTime.UtcNow;
             result = await dialog.Run(autoHide: true);
         }
         finally
@@ -179,7 +178,7 @@ public sealed class PushMessagingService : INotificationService
 
         if (!result.IsOk()) return;
         host.Analytics().TrackActionEvent(ActionGroup, "AppUpdateStoreOpened", ActionSource, null);
-        var link = (AppShellServices.StoreLinks ?? throw new InvalidOperationException("The store links are not set up.")).GetDrennetAppLink();
+        var link = host.StoreLinks().GetDrennetAppLink();
         StorePageOpener.Open(engine, link);
     }
 }

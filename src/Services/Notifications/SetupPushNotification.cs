@@ -9,7 +9,7 @@ public sealed class SetupPushNotification : Component
 {
     protected override void Awake()
     {
-        var root = GameStateServices.Require(GameStateServices.Root, "The game root");
+        var root = GameStateGameHostExtensions.Running.GameRoot();
         if (!root.RemoteConfig.PushNotification.IsEnabled.Value) return;
         (GameHost.Instance ?? throw new InvalidOperationException("Push notifications need the game host."))
             .NotificationService().Setup().Forget();

@@ -11,8 +11,7 @@ public sealed class RemoteConfigDevMenuPage : Component
 
     protected override Task Start()
     {
-        var root = GameStateServices.Root
-            ?? throw new InvalidOperationException("The remote-config page needs the game state, which is not loaded yet.");
+        var root = GameStateGameHostExtensions.Running.GameRoot();
         if (content is not null) content.Value = RemoteConfigRegistry.Instance.DumpAllSettings(root.RemoteConfig.Environment);
         return Task.CompletedTask;
     }

@@ -71,7 +71,7 @@ public sealed class RemoteConfigService
 
         await cloudServicesProvider.InitializeAndSignInAnonymously();
 
-        var app = appAttributes.For(buildInfo, InstallSettings);
+        var app = appAttributes.For(buildInfo, gameHost.InstallSettings());
         var user = new userAttributes(Device.AspectRatioScreen, Device.AspectRatioSafeArea, numberOfCompletedLevels != 0, numberOfCompletedLevels);
 
         client.FetchCompleted += OnFetchCompleted;
@@ -127,9 +127,6 @@ public sealed class RemoteConfigService
         OnSettingsUpdated();
         Log($"[RemoteConfigSettings]:{Environment.NewLine}{RemoteConfigRegistry.Instance.DumpAllSettings(Config.Environment)}");
     }
-
-    private static IAppInstallSettings InstallSettings => GameStateServices.InstallSettings
-        ?? throw new InvalidOperationException("The remote-config fetch needs the game's install settings, which the game state has not handed over yet.");
 
     private static void Log(string message) => Engine.Current.Log.Info(message);
 

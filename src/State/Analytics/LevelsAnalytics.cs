@@ -1,3 +1,4 @@
+using Quorvel.Kit.App;
 using Quorvel.DRN.Levels;
 using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.Core.Analytics;
@@ -64,7 +65,7 @@ public static class LevelsAnalytics
         InputMode? inputMode, bool musicIsOn, bool soundFxIsOn, float deviceVolume)
     {
         ArgumentNullException.ThrowIfNull(levelId);
-        var gameMode = CurrentUserSources.GetGameMode();
+        var gameMode = RunningGame.CurrentUser.GameMode.Current;
         return new AnalyticsEventProperties()
             .Set("levelId", levelId.Id)
             .Set("sectionName", levelId.SectionName)
@@ -86,7 +87,7 @@ public static class LevelsAnalytics
         return properties;
     }
 
-    private static string ProfileId() => CurrentUserProfile.Get().Id.ToString("D");
+    private static string ProfileId() => RunningGame.CurrentUser.Profile.Id.ToString("D");
 
     // Steps are reported counted from 1.
     private static int? StepNumberOf(CurrentLevel currentLevel) => currentLevel.LearningProgramStepIndex + 1;

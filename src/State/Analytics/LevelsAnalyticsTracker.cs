@@ -1,3 +1,4 @@
+using Quorvel.Kit.App;
 using Quorvel.Platform.Core;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
@@ -27,7 +28,8 @@ public static class LevelsAnalyticsTracker
         var deviceVolume = DeviceVolume();
         var host = RequireHost();
         var analytics = host.Analytics();
-        var level = CurrentUserSources.GetCurrentLevel();
+        var level = RunningGame.CurrentUser.Session.CurrentLevel
+                    ?? throw new InvalidOperationException("A level start is reported but no level has been started in this session.");
         LevelsAnalytics.LevelStarted(analytics, level, levelType,
             host.Audio.MusicOnOffState.Value, host.Audio.SfxOnOffState.Value, deviceVolume);
     }

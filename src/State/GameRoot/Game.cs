@@ -61,7 +61,7 @@ public sealed class Game : IGameRemoteConfigRoot
         ArgumentNullException.ThrowIfNull(userProfiles);
         var audio = await DrnAudio.Create(gameHost);
         var migrator = (gameHost.GetService(typeof(SettingsMigratorFactory)) as SettingsMigratorFactory)?.Invoke();
-        GameConnections.BeforeUsers();
+        GameHostRegistrations.BeforeUsers(gameHost);
         var userInfo = UserInfo.Load();
         var currentUser = DrnUser.LoadFor(userProfiles.SelectedUserProfile, appConfiguration, userInfo);
         var game = new Game(userProfiles)
@@ -74,7 +74,7 @@ public sealed class Game : IGameRemoteConfigRoot
         };
         game.UserInfo = userInfo;
         game.CurrentUser = currentUser;
-        GameConnections.To(game);
+        GameHostRegistrations.For(game, gameHost);
         Instance = game;
         return game;
     }

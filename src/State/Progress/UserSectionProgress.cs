@@ -1,3 +1,5 @@
+using Quorvel.DRN.Rating;
+using Quorvel.Platform.Cloud;
 using System.Globalization;
 using Quorvel.Kit.Core.Preferences;
 using R3;
@@ -10,6 +12,9 @@ public sealed class UserSectionProgress
     public const string SettingsKey = "App.UserProgress.State";
     public const int NeverWonMistakes = int.MaxValue;
     public const int CurrentVersion = 2;
+
+    /// <summary>The product-analytics user property that follows the highest level won.</summary>
+    public const string MaxLevelIdCompletedProperty = "maxLevelIdCompleted";
 
     private readonly State state;
     private readonly UserProfile profile;
@@ -81,14 +86,14 @@ public sealed class UserSectionProgress
         if ((int)starRank > state.LatestStarRank[i]) state.LatestStarRank[i] = (int)starRank;
         if (levelId.Id >= state.Progress)
         {
-            ProgressNotifications.NewLevelCompleted?.Invoke(levelId, numberOfMistakes);
+            DRN2RateUsComponent.OnNewLevelCompleted(levelId, numberOfMistakes);
             state.Progress = levelId.Id + 1;
         }
 
         if (levelId.Id > state.MaxLevelIdCompleted) state.MaxLevelIdCompleted = levelId.Id;
         SaveState();
         numberOfCompletedLevels.OnNext(state.Progress - 1);
-        ProgressNotifications.SetUserProperty?.Invoke("maxLevelIdCompleted", state.MaxLevelIdCompleted.ToString(CultureInfo.InvariantCulture));
+        MobileApp.DefaultInstance.Analytics.SetUserProperty(MaxLevelIdCompletedProperty, state.MaxLevelIdCompleted.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Makes <paramref name="levelId"/> (1 to the level count + 1) the next level; results from it on are cleared.</summary>

@@ -1,3 +1,4 @@
+using Quorvel.Kit.App;
 using Quorvel.Platform.Core;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.Levels.LearningPrograms;
@@ -31,7 +32,7 @@ public static partial class GameSettings
     private static IAnalyticsService Analytics =>
         (GameHost.Instance ?? throw new InvalidOperationException("A setting is decided before the game host exists.")).Analytics();
 
-    private static string CurrentProfileKey(string key) => CurrentUserProfile.Get().PersonalizeSettingsKey(key);
+    private static string CurrentProfileKey(string key) => RunningGame.CurrentUser.Profile.PersonalizeSettingsKey(key);
 
     private static T GetPlainEnum<T>(string key, T defaultValue) where T : struct, Enum
     {
@@ -207,8 +208,8 @@ public static partial class GameSettings
 
         public static BuildVersion CreationVersion
         {
-            get => GetCreationVersionFor(CurrentUserProfile.Get());
-            set => SetCreationVersionFor(CurrentUserProfile.Get(), value);
+            get => GetCreationVersionFor(RunningGame.CurrentUser.Profile);
+            set => SetCreationVersionFor(RunningGame.CurrentUser.Profile, value);
         }
 
         public static BuildVersion GetCreationVersionFor(UserProfile userProfile)
@@ -264,7 +265,7 @@ public static partial class GameSettings
 
         public static LearningProgramType SelectedProgram
         {
-            get => GetSelectedProgramFor(CurrentUserProfile.Get());
+            get => GetSelectedProgramFor(RunningGame.CurrentUser.Profile);
             set => SetAndSave(() => Plain.Set(CurrentProfileKey(SelectedProgramKey), value));
         }
 
@@ -277,11 +278,11 @@ public static partial class GameSettings
         /// <summary>The completed steps of the selected program; never below 0.</summary>
         public static int CompletedSteps
         {
-            get => GetCompletedStepsFor(CurrentUserProfile.Get());
-            set => SetCompletedStepsFor(CurrentUserProfile.Get(), value);
+            get => GetCompletedStepsFor(RunningGame.CurrentUser.Profile);
+            set => SetCompletedStepsFor(RunningGame.CurrentUser.Profile, value);
         }
 
-        public static bool IsActive => IsActiveFor(CurrentUserProfile.Get());
+        public static bool IsActive => IsActiveFor(RunningGame.CurrentUser.Profile);
 
         public static void RegisterStepCompleted() => CompletedSteps += 1;
 

@@ -1,5 +1,5 @@
+using Quorvel.Kit.App;
 using Olvane.Multiplication.App.Configuration;
-using Quorvel.DRN.GameState;
 
 namespace Quorvel.DRN.App;
 
@@ -11,11 +11,10 @@ internal interface IGameSettingsRemoteValues
     Olvane.Multiplication.App.Configuration.LearningMode LearningMode { get; }
 }
 
-/// <summary>The run's remote configuration, as the game root hands it to the services.</summary>
+/// <summary>The run's remote configuration, read through the loaded game.</summary>
 internal sealed class RunRemoteValues : IGameSettingsRemoteValues
 {
-    private static RemoteConfig Config =>
-        (GameStateServices.Root ?? throw new InvalidOperationException("A remote setting is read before the game is loaded.")).RemoteConfig;
+    private static RemoteConfig Config => RunningGame.Loaded.RemoteConfig;
 
     public DuriduRuzeveForestMode ForestMode => Config.DuriduRuzeve.ForestMode.Value;
     public int RewardForSlime => Config.Economy.RewardForSlime.Value;

@@ -28,11 +28,7 @@ public sealed class PracticeDialogFixture : IDisposable
         var templates = new PracticeDialogTemplates();
         templates.RegisterWith(Harness.Engine.Assets);
         GameModeState.Current = gameMode ?? Modes(Mode(ArithmeticOperation.Addition, 10));
-        PracticeGameState.GameMode = GameModeState;
-        PracticeGameState.LearningProgram = Settings;
-        PracticeGameState.Dialogs = templates;
-        PracticeGameState.Screens = Screens;
-        PracticeGameState.UserInfo = UserInfo;
+        host.RegisterService<IPracticeGameState>(new MemoryPracticeGameState(GameModeState, Settings, templates, Screens, UserInfo));
     }
 
     public RecordingNavigation Navigation { get; } = new();
@@ -88,6 +84,9 @@ public sealed class PracticeDialogFixture : IDisposable
         Harness.Dispose();
     }
 }
+
+public sealed record MemoryPracticeGameState(IGameModeState GameMode, ILearningProgramSettings LearningProgram, IPracticeDialogRegistry Dialogs,
+    IPracticeScreenRegistry Screens, IUserInfo UserInfo) : IPracticeGameState;
 
 public sealed class MemoryGameModeState : IGameModeState
 {

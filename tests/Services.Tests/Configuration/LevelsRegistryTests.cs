@@ -49,7 +49,8 @@ public sealed class LevelsRegistryTests : IDisposable
     [InlineData(true, true, 1, "alt-1")]
     public void The_map_variant_and_forest_mode_choose_the_scene(bool variantB, bool moneyFirst, int level, string scene)
     {
-        state.Install();
+        bed = new ServiceTestBed();
+        state.Install(bed.Host);
         state.IsBTestStateEnabled = variantB;
         state.UseMoneyFirstLevel = moneyFirst;
 
@@ -61,7 +62,8 @@ public sealed class LevelsRegistryTests : IDisposable
     [InlineData(14, 0, 0, 1, "new")]
     public void Installs_after_fourteen_get_the_new_weapons(int major, int minor, int patch, int build, string weapon)
     {
-        state.Install();
+        bed = new ServiceTestBed();
+        state.Install(bed.Host);
         state.InstallAppVersion = new BuildVersion(major, minor, patch, build);
         var inventory = new InventoryConfig
         {

@@ -19,7 +19,7 @@ public sealed class PushMessagingServiceTests : IDisposable
 
     public PushMessagingServiceTests()
     {
-        state.Install();
+        state.Install(bed.Host);
         // The debug-log sink goes first, as in the game: what it writes is what the log viewer copies and shares.
         bed.Host.RegisterService<IAnalyticsService>(new AnalyticsServices([new DebugLogAnalyticsService(), analytics]));
     }

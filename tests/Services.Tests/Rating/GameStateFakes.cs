@@ -37,15 +37,17 @@ public sealed class FakeGameState : IAppInstallSettings, IGameRemoteConfigRoot, 
 
     public IUserSectionProgress GetSectionProgressFor(SectionName sectionName) => Progress[sectionName];
 
-    public void Install()
+    /// <summary>Registers the stand-ins in the host as the game root registers the real ones.</summary>
+    public void Install(IGameHost host)
     {
-        GameStateServices.InstallSettings = this;
-        GameStateServices.Root = this;
-        GameStateServices.CurrentUser = this;
-        GameStateServices.Map = this;
-        GameStateServices.PushNotification = this;
-        GameStateServices.UpdateDialog = this;
-        GameStateServices.Configuration = new AppConfiguration();
+        ArgumentNullException.ThrowIfNull(host);
+        host.RegisterService<IAppInstallSettings>(this)
+            .RegisterService<IGameRemoteConfigRoot>(this)
+            .RegisterService<ICurrentUser>(this)
+            .RegisterService<IMapSettings>(this)
+            .RegisterService<IPushNotificationSettings>(this)
+            .RegisterService<IUpdateDialogSettings>(this)
+            .RegisterService(new AppConfiguration());
     }
 
     public static void Uninstall() => ProcessWideState.ResetAll();

@@ -26,7 +26,7 @@ public sealed class RateUsTriggerTests : IDisposable
     private RateUsTriggerTests(Store store)
     {
         bed = new ServiceTestBed(store: store);
-        state.Install();
+        state.Install(bed.Host);
         bed.Host.RegisterService<IAnalyticsService>(analytics).RegisterService<IDiagnosticsService>(new RecordingDiagnostics())
             .RegisterService<AppRatingService>(rating);
     }

@@ -251,7 +251,7 @@ public sealed class RemoteConfigPropertyTests
     {
         using var bed = new RemoteConfigTestBed(RemoteConfigTestBed.Document("\"Economy.RewardForSlime\": 4"));
         var service = new RemoteConfigService(0, bed.NewProvider(), RemoteConfigTestBed.Production);
-        GameStateServices.Root = new GameRoot(service);
+        bed.Bed.Host.RegisterService<IGameRemoteConfigRoot>(new GameRoot(service));
         var page = SceneObject.CreateUi("RemoteConfigPage");
         var text = page.AddComponent<Text>();
         page.AddComponent<RemoteConfigDevMenuPage>().content = text;

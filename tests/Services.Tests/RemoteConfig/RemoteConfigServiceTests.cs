@@ -145,11 +145,26 @@ public sealed class RemoteConfigServiceTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_install_settings_seam_the_fetch_says_what_is_missing()
+    public void Without_the_install_settings_in_the_host_the_fetch_says_what_is_missing()
     {
-        Quorvel.DRN.GameState.GameStateServices.Reset();
-        var failure = Assert.Throws<InvalidOperationException>(() => Fetch(NewService()));
+        var service = NewService();
+        var failure = Assert.Throws<InvalidOperationException>(
+            () => bed.Bed.Run(() => service.InitializeAndFetchConfig(new HostWithoutInstallSettings(bed.Bed.Host), CancellationToken.None)));
         Assert.Contains("install settings", failure.Message);
+    }
+
+    // The host of a game whose state has not registered its install facts.
+    private sealed class HostWithoutInstallSettings(IGameHost host) : IGameHost
+    {
+        public BuildInfo BuildInfo => host.BuildInfo;
+        public ApplicationInfo ApplicationInfo => host.ApplicationInfo;
+        public Quorvel.Kit.Core.ApplicationGroup.AppGroup AppGroup => host.AppGroup;
+        public Quorvel.Kit.Core.Audio.AudioManager Audio => host.Audio;
+        public Quorvel.Kit.Core.Localization.AppLocalization Localization => host.Localization;
+        public Quorvel.Kit.Core.Preferences.IPreferencesProvider Preferences => host.Preferences;
+        public object? GetService(Type serviceType) => serviceType == typeof(Quorvel.DRN.GameState.IAppInstallSettings) ? null : host.GetService(serviceType);
+        public IGameHost RegisterService<T>(T implementationInstance) => host.RegisterService(implementationInstance);
+        public Task StopAsync(CancellationToken cancellationToken) => host.StopAsync(cancellationToken);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class RemoteConfigTestBed : IDisposable
         // The client reads its cache when the suite is first used, so the cache goes in first.
         if (cachedDocument is not null) File.WriteAllText(Path.Combine(Bed.DataFolder, RemoteConfigClient.CacheFileName), cachedDocument);
         Bed.Host.RegisterService<IAnalyticsService>(Analytics).RegisterService<IDiagnosticsService>(Diagnostics);
-        GameStateServices.InstallSettings = Install;
+        Bed.Host.RegisterService<IAppInstallSettings>(Install);
         Bed.Harness.Engine.MakeCurrent();
         Cloud = CloudServices.For(Bed.Harness.Engine);
     }

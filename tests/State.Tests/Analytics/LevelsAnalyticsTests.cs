@@ -12,7 +12,7 @@ public sealed class LevelsAnalyticsTests : IDisposable
 {
     private const string ProfileId = "6f9619ff-8b86-d011-b42d-00c04fc964ff";
     private static readonly LevelId RaceLevel3 = new(3, SectionName.Racing);
-    private readonly StateHost host = new();
+    private readonly StateHost host = new(StateHost.CreatedProfile);
 
     // The child's game mode now, unlike the one the attempt was started with.
     private readonly GameMode currentGameMode = new(Complexity.Hard, InputMode.Input,
@@ -25,8 +25,7 @@ public sealed class LevelsAnalyticsTests : IDisposable
 
     public LevelsAnalyticsTests()
     {
-        CurrentUserProfile.Source = () => StateHost.CreatedProfile;
-        CurrentUserSources.GameMode = () => currentGameMode;
+        host.Game.User.GameMode.UpdateAndSafe(currentGameMode);
     }
 
     public void Dispose()
@@ -146,7 +145,8 @@ public sealed class LevelsAnalyticsTests : IDisposable
     [Fact]
     public void A_report_without_a_current_user_is_a_clear_error_and_sends_nothing()
     {
-        CurrentUserSources.Reset();
+        // The run forgets the game, as before the game has loaded.
+        Quorvel.Platform.Core.ProcessWideState.ResetAll();
 
         Assert.Throws<InvalidOperationException>(() => LevelsAnalytics.LevelStarted(host.Analytics, RaceLevel3, false, LevelType.Fight, true, true, 1f));
         Assert.Empty(host.Analytics.Events);

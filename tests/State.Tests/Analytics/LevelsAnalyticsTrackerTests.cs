@@ -15,27 +15,21 @@ public sealed class LevelsAnalyticsTrackerTests : IDisposable
         [new ArithmeticOperationMode(ArithmeticOperation.Addition, 10)],
         new CustomMode(new MultiplicationCustomMode([], [], true), new DivisionCustomMode([], [])));
 
-    private readonly StateHost host = new();
-    private readonly CurrentLevel sessionLevel;
-    private CurrentLevel? current;
+    private readonly StateHost host = new(StateHost.DefaultProfile);
 
     public LevelsAnalyticsTrackerTests()
     {
-        CurrentUserProfile.Source = () => StateHost.DefaultProfile;
-        CurrentUserSources.GameMode = () => AdditionTo10;
-        CurrentUserSources.CurrentLevel = () => current;
+        host.Game.User.GameMode.UpdateAndSafe(AdditionTo10);
         GameSettings.LearningProgram.Mode = LearningMode.Default;
-        sessionLevel = new CurrentLevel(new LevelDefinition(new LevelId(2, SectionName.DuriduRuzeve), AdditionTo10), false);
-        current = sessionLevel;
     }
 
     public void Dispose()
     {
         LevelsAnalyticsTracker.ResetDeviceVolume();
-        CurrentUserSources.Reset();
-        CurrentUserProfile.Reset();
         host.Dispose();
     }
+
+    private void StartSessionLevel() => host.Game.Run(() => host.Game.User.Session.StartLevel(new LevelId(2, SectionName.DuriduRuzeve)));
 
     private Dictionary<string, string?> Properties(int index) => host.Analytics.Events[index].Properties.ToDictionary(p => p.Key, p => p.Value);
 
@@ -47,6 +41,7 @@ public sealed class LevelsAnalyticsTrackerTests : IDisposable
         host.Host.Audio.MusicOnOffState.Value = music;
         host.Host.Audio.SfxOnOffState.Value = sound;
         LevelsAnalyticsTracker.DeviceVolume = () => 0.25f;
+        StartSessionLevel();
 
         LevelsAnalyticsTracker.OnLevelStartedAnalytics(LevelType.Fight);
 
@@ -59,6 +54,7 @@ public sealed class LevelsAnalyticsTrackerTests : IDisposable
     [Fact]
     public void The_end_reports_the_given_attempt_not_the_session_level()
     {
+        StartSessionLevel();
         var passed = new CurrentLevel(new LevelDefinition(new LevelId(7, SectionName.Racing), AdditionTo10), true);
         passed.Status.Value = LevelCompletionStatus.Completed;
 
@@ -74,8 +70,6 @@ public sealed class LevelsAnalyticsTrackerTests : IDisposable
     [Fact]
     public void A_start_without_a_started_level_is_a_clear_error()
     {
-        current = null;
-
         Assert.Throws<InvalidOperationException>(() => LevelsAnalyticsTracker.OnLevelStartedAnalytics(LevelType.Quest));
         Assert.Empty(host.Analytics.Events);
     }

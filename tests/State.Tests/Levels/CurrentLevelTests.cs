@@ -11,15 +11,9 @@ namespace Quorvel.State.Tests.Levels;
 public sealed class CurrentLevelTests : IDisposable
 {
     private static readonly LevelId FirstForestLevel = new(1, SectionName.DuriduRuzeve);
-    private readonly StateHost host = new();
+    private readonly StateHost host = new(StateHost.DefaultProfile);
 
-    public CurrentLevelTests() => CurrentUserProfile.Source = () => StateHost.DefaultProfile;
-
-    public void Dispose()
-    {
-        CurrentUserProfile.Reset();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static GameMode Mode(Complexity complexity, InputMode input, params ArithmeticOperationMode[] modes) =>
         new(complexity, input, modes, new CustomMode(new MultiplicationCustomMode([], [], true), new DivisionCustomMode([], [])));

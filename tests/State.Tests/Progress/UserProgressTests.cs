@@ -5,6 +5,8 @@ using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.State.Tests.Support;
+using Quorvel.Kit.Core.Rating;
+using Quorvel.Platform.Cloud;
 using R3;
 
 namespace Quorvel.State.Tests.Progress;
@@ -15,16 +17,10 @@ public sealed class UserProgressTests : IDisposable
     private const string ForestKey = "App.UserProgress.State";
     private const string RacingKey = "App.UserProgress.State.Racing";
     private const int Never = int.MaxValue;
-    private readonly StateHost host = new();
-    private readonly List<(LevelId, int)> rateUsCalls = [];
-    private readonly List<(string, string)> userProperties = [];
+    // The game plays a third child, so the progress of the two profiles under test is loaded here first.
+    private readonly StateHost host = new(StateHost.PlayingProfile);
 
-    public UserProgressTests()
-    {
-        ProgressNotifications.NewLevelCompleted = (level, mistakes) => rateUsCalls.Add((level, mistakes));
-        ProgressNotifications.SetUserProperty = (name, value) => userProperties.Add((name, value));
-        CurrentUserProfile.Source = () => StateHost.DefaultProfile;
-    }
+    private MobileAnalyticsClient ProductAnalytics => MobileApp.For(host.Game.Harness.Engine).Analytics;
 
     public void Dispose()
     {
@@ -179,8 +175,10 @@ public sealed class UserProgressTests : IDisposable
         var stored = Stored(ForestKey);
         Assert.Equal((expectedMistakes, expectedStars, expectedProgress), (stored.LatestNumberOfMistakesOnLevels[level - 1], stored.LatestStarRank[level - 1], stored.Progress));
         Assert.Equal([4, expectedProgress - 1], published);
-        Assert.Equal(rateUs, rateUsCalls.Count);
-        Assert.Equal(("maxLevelIdCompleted", Math.Max(4, level).ToString()), Assert.Single(userProperties));
+        // The rate-us hook records its verdict on every first completion.
+        Assert.Equal(rateUs == 1, host.PlainValue(RateUsUserPreferences.RatingRequiredKey) is not null);
+        Assert.Single(ProductAnalytics.Records.Records, r => (string?)r["call"] == "SetUserProperty");
+        Assert.Equal(Math.Max(4, level).ToString(), ProductAnalytics.UserProperties["maxLevelIdCompleted"]);
         Assert.Equal(Math.Max(4, level), progress.MaxLevelIdCompleted);
     }
 
@@ -211,13 +209,12 @@ public sealed class UserProgressTests : IDisposable
     {
         GameSettings.LearningProgram.Mode = programsMode ? LearningMode.LearningPrograms : LearningMode.Default;
         GameSettings.LearningProgram.SelectedProgram = program;
-        Store(ForestKey, 3, [0, 0, Never], [3, 3, -1], 2, 2);
-        var progress = UserProgress.LoadFor(StateHost.DefaultProfile, new Levels(3, 1));
+        var progress = host.Game.User.Progress;
 
         progress.SetProgressTo(Attempt(Forest(1), 5), StarRank.None);
 
         Assert.Equal(expectedSteps, GameSettings.LearningProgram.CompletedSteps);
-        Assert.Equal(3, Stored(ForestKey).Progress);
+        Assert.Equal(2, Stored(StateHost.PlayingProfile.PersonalizeSettingsKey(ForestKey)).Progress);
     }
 
     [Fact]

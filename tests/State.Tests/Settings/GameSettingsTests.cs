@@ -11,19 +11,17 @@ namespace Quorvel.State.Tests.Settings;
 [Collection(ProcessWideStatics.Name)]
 public sealed class GameSettingsTests : IDisposable
 {
-    private readonly StateHost host = new();
+    private readonly StateHost host = new(StateHost.CreatedProfile);
     private readonly FakeRemote remote = new();
 
     public GameSettingsTests()
     {
         GameSettings.RemoteValues = remote;
-        CurrentUserProfile.Source = () => StateHost.CreatedProfile;
     }
 
     public void Dispose()
     {
         GameSettings.ResetRemoteValues();
-        CurrentUserProfile.Reset();
         host.Dispose();
     }
 
@@ -171,9 +169,10 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Per_profile_settings_need_a_current_profile()
+    public void Per_profile_settings_need_a_loaded_game()
     {
-        CurrentUserProfile.Reset();
+        // The run forgets the game, as before the game has loaded.
+        Quorvel.Platform.Core.ProcessWideState.ResetAll();
         Assert.Throws<InvalidOperationException>(() => GameSettings.GameModeDialog.WasShownBefore);
     }
 }

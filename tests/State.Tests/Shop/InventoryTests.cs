@@ -15,7 +15,7 @@ public sealed class InventoryTests : IDisposable
     private const string CreatedPlayersKey = "6f9619ff-8b86-d011-b42d-00c04fc964ff.App.State.Shop.Players";
     private readonly StateHost host = new();
 
-    public InventoryTests() => InstalledAt(new BuildVersion(13, 0, 0, 0));
+    public InventoryTests() => InstalledAt(host.Host, new BuildVersion(13, 0, 0, 0));
 
     public void Dispose()
     {
@@ -63,7 +63,7 @@ public sealed class InventoryTests : IDisposable
     [InlineData(14, 1, "weapons/blaster")]
     public void Installs_after_the_new_guns_version_get_the_new_weapons(int major, int minor, string firstWeaponSkin)
     {
-        InstalledAt(new BuildVersion(major, minor, 0, 0));
+        InstalledAt(host.Host, new BuildVersion(major, minor, 0, 0));
 
         var weapons = Load().Weapons;
 

@@ -1,6 +1,5 @@
 using Quorvel.DRN;
 using Quorvel.DRN.App;
-using Quorvel.DRN.GameState;
 using Quorvel.DRN.Players;
 using Quorvel.DRN.Shop;
 using Quorvel.Kit.Core;
@@ -19,13 +18,12 @@ public sealed class PlayerOutfitTests : IDisposable
 
     public PlayerOutfitTests()
     {
-        InstalledAt(new BuildVersion(13, 0, 0, 0));
+        InstalledAt(host.Host, new BuildVersion(13, 0, 0, 0));
         inventory = new Inventory(Create(), StateHost.CreatedProfile);
     }
 
     public void Dispose()
     {
-        GameStateServices.Reset();
         host.Dispose();
     }
 

@@ -24,12 +24,16 @@ internal static class WardrobeCatalogue
     public static InventoryItemConfig Item(string name, int price, string skin, bool archived = false) =>
         new() { itemName = name, price = price, skinName = skin, isArchived = archived };
 
-    /// <summary>Install facts that pick the old or the new weapons.</summary>
-    public static void InstalledAt(BuildVersion version) => GameStateServices.InstallSettings = new Installed(version);
-
-    private sealed class Installed(BuildVersion version) : IAppInstallSettings
+    /// <summary>Install facts in the host that pick the old or the new weapons.</summary>
+    public static void InstalledAt(IGameHost host, BuildVersion version)
     {
-        public BuildVersion InstallAppVersion => version;
+        if (host.GetService(typeof(IAppInstallSettings)) is Installed installed) installed.InstallAppVersion = version;
+        else host.RegisterService<IAppInstallSettings>(new Installed { InstallAppVersion = version });
+    }
+
+    private sealed class Installed : IAppInstallSettings
+    {
+        public BuildVersion InstallAppVersion { get; set; } = new(1, 0, 0, 0);
         public DateTime InstallDate => DateTime.MinValue;
     }
 }

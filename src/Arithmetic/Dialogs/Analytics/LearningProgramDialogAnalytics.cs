@@ -28,9 +28,9 @@ public static class LearningProgramDialogAnalytics
 
     public static LearningProgramAnalyticsSnapshot CaptureLearningProgramSettings()
     {
-        var program = PracticeGameState.RequireLearningProgram().SelectedProgram;
+        var program = PracticeState.RequireLearningProgram().SelectedProgram;
         var settings = program == LearningProgramType.Trainer
-            ? FormatTrainerSettings(PracticeGameState.RequireGameMode().Current)
+            ? FormatTrainerSettings(PracticeState.RequireGameMode().Current)
             : null;
         return new LearningProgramAnalyticsSnapshot(program, settings);
     }
@@ -38,7 +38,7 @@ public static class LearningProgramDialogAnalytics
     public static void TrackLearningProgramChangedIfNeeded(IAnalyticsService analytics, LearningProgramAnalyticsSnapshot previousSettings,
         LearningProgramChangedSource source)
     {
-        if (PracticeGameState.RequireLearningProgram().Mode != LearningMode.LearningPrograms) return;
+        if (PracticeState.RequireLearningProgram().Mode != LearningMode.LearningPrograms) return;
         var current = CaptureLearningProgramSettings();
         if (current == previousSettings) return;
         LearningProgramChanged(analytics, current, source);

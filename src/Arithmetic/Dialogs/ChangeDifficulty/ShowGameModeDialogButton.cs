@@ -28,7 +28,7 @@ public sealed class ShowGameModeDialogButton : NavigationButton
     {
         var analytics = GameHost.Instance!.Analytics();
         LearningProgramDialogAnalytics.MathDialogOpened(analytics, MathDialogAnalyticsSource);
-        if (PracticeGameState.RequireLearningProgram().Mode == LearningMode.Default) await ShowGameModeDialog();
+        if (PracticeState.RequireLearningProgram().Mode == LearningMode.Default) await ShowGameModeDialog();
         else await ShowLearningProgramDialog();
         LearningProgramDialogAnalytics.MathDialogClosed(analytics, MathDialogAnalyticsSource);
     }
@@ -96,7 +96,7 @@ public sealed class ShowGameModeDialogButton : NavigationButton
         (currentProgram == LearningProgramType.Trainer) != isTrainerProgramSelected;
 
     private static bool IsTrainerProgramSelected() =>
-        PracticeGameState.RequireLearningProgram().SelectedProgram == LearningProgramType.Trainer;
+        PracticeState.RequireLearningProgram().SelectedProgram == LearningProgramType.Trainer;
 
     private async Task<SceneObject> ShowReplacementDialog()
     {
@@ -116,7 +116,7 @@ public sealed class ShowGameModeDialogButton : NavigationButton
 
     private static Task<SceneObject> InstantiateGameSettingsDialog()
     {
-        var settings = PracticeGameState.RequireLearningProgram();
+        var settings = PracticeState.RequireLearningProgram();
         var entry = settings.Mode == LearningMode.Default
             ? PracticeDialogEntries.GameModeDialog
             : settings.SelectedProgram == LearningProgramType.Trainer

@@ -27,7 +27,7 @@ public sealed class GameModeDialog : Component, IDialogResultHandler
 
     protected override Task Start()
     {
-        var gameMode = PracticeGameState.RequireGameMode().Current;
+        var gameMode = PracticeState.RequireGameMode().Current;
         foreach (var field in Fields()) field.SetupFor(gameMode);
         Require(ComplexityToggleGroup).SetupFor(gameMode.Complexity);
         Require(InputModeToggleGroup).SetupFor(gameMode.InputMode);
@@ -48,7 +48,7 @@ public sealed class GameModeDialog : Component, IDialogResultHandler
             Require(InputModeToggleGroup).SelectedValue,
             Fields().Select(field => field.OperationMode).ToList(),
             new CustomMode(multiplication.SelectedCustomMode, division.SelectedCustomMode));
-        PracticeGameState.RequireGameMode().UpdateAndSafe(gameMode);
+        PracticeState.RequireGameMode().UpdateAndSafe(gameMode);
         return Task.CompletedTask;
     }
 

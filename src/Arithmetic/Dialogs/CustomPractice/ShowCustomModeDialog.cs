@@ -64,7 +64,7 @@ public abstract class ShowCustomModeDialog : Component
     public async Task ShowDialog(Transform initialPosition)
     {
         ArgumentNullException.ThrowIfNull(initialPosition);
-        var gameMode = PracticeGameState.RequireGameMode().Current;
+        var gameMode = PracticeState.RequireGameMode().Current;
         var dialogObject = await PracticeDialogObjects.Create(DialogReference);
         try
         {

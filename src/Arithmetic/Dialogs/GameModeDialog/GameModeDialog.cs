@@ -24,7 +24,7 @@ public sealed class GameModeDialog : Component, IDialogResultHandler
 
     protected override Task Start()
     {
-        var gameMode = PracticeGameState.RequireGameMode().Current;
+        var gameMode = PracticeState.RequireGameMode().Current;
         foreach (var selector in ModeSelectors) selector.SetupFor(gameMode);
         Require(MultiplicationCustomMode).SetupFor(gameMode);
         Require(DivisionCustomMode).SetupFor(gameMode);
@@ -49,7 +49,7 @@ public sealed class GameModeDialog : Component, IDialogResultHandler
             Require(InputModeToggleGroup).SelectedValue,
             ModeSelectors.Select(selector => selector.SelectedMode).ToArray(),
             new CustomMode(Require(MultiplicationCustomMode).SelectedCustomMode, Require(DivisionCustomMode).SelectedCustomMode));
-        PracticeGameState.RequireGameMode().UpdateAndSafe(gameMode);
+        PracticeState.RequireGameMode().UpdateAndSafe(gameMode);
         return Task.CompletedTask;
     }
 

@@ -8,7 +8,7 @@ public static class PracticeDialogObjects
 {
     /// <summary>Creates the entry's dialog at the scene root.</summary>
     public static Task<SceneObject> Create(string entry, CancellationToken cancellationToken = default) =>
-        Engine.Current.Assets.InstantiateAsync(PracticeGameState.RequireDialogs().TemplateFor(entry), null, false, cancellationToken);
+        Engine.Current.Assets.InstantiateAsync(PracticeState.RequireDialogs().TemplateFor(entry), null, false, cancellationToken);
 
     public static ModalDialog RequireDialog(SceneObject dialogObject) =>
         dialogObject.GetComponent<ModalDialog>()

@@ -28,7 +28,7 @@ public sealed class LearningProgramDialog : Component
 
     protected override Task Start()
     {
-        UpdateUI(PracticeGameState.RequireLearningProgram().SelectedProgram);
+        UpdateUI(PracticeState.RequireLearningProgram().SelectedProgram);
         if (ShowProgramSelectionDialog is { } selection) selection.DialogWasShown += UpdateUI;
         return Task.CompletedTask;
     }
@@ -57,7 +57,7 @@ public sealed class LearningProgramDialog : Component
 
     private void ApplyProgress(LearningProgramType program, SceneObject picture)
     {
-        var progress = new LearningProgramProgress(LearningProgramFactory.Create(program), PracticeGameState.RequireLearningProgram().CompletedSteps);
+        var progress = new LearningProgramProgress(LearningProgramFactory.Create(program), PracticeState.RequireLearningProgram().CompletedSteps);
         ApplyBar(progress.Fraction, progress.Percent);
         ApplyStages(picture, progress.CompletedSteps, progress.TotalSteps);
     }

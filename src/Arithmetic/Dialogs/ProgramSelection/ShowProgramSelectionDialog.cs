@@ -38,7 +38,7 @@ public sealed class ShowProgramSelectionDialog : Component
         var dialog = PracticeDialogObjects.RequireDialog(dialogObject);
         var selection = PracticeDialogObjects.RequireComponent<ProgramSelectionDialog>(dialogObject);
         dialog.SetInitialPosition(initialPosition);
-        var settings = PracticeGameState.RequireLearningProgram();
+        var settings = PracticeState.RequireLearningProgram();
         selection.SetupFor(settings.SelectedProgram);
 
         var background = SceneObject.GetComponentInParent<ModalDialog>();
@@ -83,7 +83,7 @@ public sealed class ShowProgramSelectionDialog : Component
     private async Task<LearningProgramType> ApplyProgramSelection(ProgramSelectionDialog selection)
     {
         var program = selection.GetProgram();
-        PracticeGameState.RequireLearningProgram().SelectedProgram = program;
+        PracticeState.RequireLearningProgram().SelectedProgram = program;
         if (ProgramSelected is { } handler) await handler(program);
         return program;
     }

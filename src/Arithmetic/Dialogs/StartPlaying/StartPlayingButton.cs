@@ -29,7 +29,7 @@ public sealed class StartPlayingButton : NavigationButton
         openDialogs.Clear();
         try
         {
-            await NavigateToSceneAfterModeSelection(PracticeGameState.RequireScreens().SceneFor(PracticeScreenEntries.SectionsList));
+            await NavigateToSceneAfterModeSelection(PracticeState.RequireScreens().SceneFor(PracticeScreenEntries.SectionsList));
         }
         catch
         {
@@ -44,7 +44,7 @@ public sealed class StartPlayingButton : NavigationButton
 
     private async Task NavigateToSceneAfterModeSelection(SceneAssetReference scene)
     {
-        var settings = PracticeGameState.RequireLearningProgram();
+        var settings = PracticeState.RequireLearningProgram();
         if (settings.GameModeDialogWasShownBefore)
         {
             await Navigate(scene);
@@ -61,10 +61,10 @@ public sealed class StartPlayingButton : NavigationButton
 
     private static bool TrySelectPredefinedProgram()
     {
-        var userInfo = PracticeGameState.RequireUserInfo();
+        var userInfo = PracticeState.RequireUserInfo();
         var isEnglish = GameHost.Instance?.Localization.SelectedLocale is { } locale && locale.IsEnglishLocale();
         if (PredefinedLearningProgram.Resolve(userInfo.LearningGoals, userInfo.GetLevelForGoal, isEnglish) is not { } program) return false;
-        var settings = PracticeGameState.RequireLearningProgram();
+        var settings = PracticeState.RequireLearningProgram();
         settings.SelectedProgram = program;
         settings.GameModeDialogWasShownBefore = true;
         // Sent even when the program was already the selected one: the questionnaire chose it.
@@ -92,7 +92,7 @@ public sealed class StartPlayingButton : NavigationButton
             await CloseDialog(dialog, dialogObject);
             return;
         }
-        PracticeGameState.RequireLearningProgram().GameModeDialogWasShownBefore = true;
+        PracticeState.RequireLearningProgram().GameModeDialogWasShownBefore = true;
         // The dialog stays up; the new scene replaces it.
         await Navigate(scene);
     }
@@ -102,8 +102,8 @@ public sealed class StartPlayingButton : NavigationButton
         var (dialogObject, dialog) = await CreateDialog(PracticeDialogEntries.ProgramSelectionDialog);
         dialog.SetInitialPosition(Transform);
         var selection = PracticeDialogObjects.RequireComponent<ProgramSelectionDialog>(dialogObject);
-        var settings = PracticeGameState.RequireLearningProgram();
-        if (!settings.NeedsInitialSelection) selection.OrderByPriorityGoals(PracticeGameState.RequireUserInfo().LearningGoals);
+        var settings = PracticeState.RequireLearningProgram();
+        if (!settings.NeedsInitialSelection) selection.OrderByPriorityGoals(PracticeState.RequireUserInfo().LearningGoals);
         selection.SetupFor(settings.SelectedProgram);
         var initial = LearningProgramDialogAnalytics.CaptureLearningProgramSettings();
         LearningProgramDialogAnalytics.ProgramSelectionDialogOpened(Analytics(), StartScreenSource);
@@ -145,7 +145,7 @@ public sealed class StartPlayingButton : NavigationButton
     private async Task NavigateToMap(SceneAssetReference scene, LearningProgramAnalyticsSnapshot initial)
     {
         LearningProgramDialogAnalytics.TrackLearningProgramChangedIfNeeded(Analytics(), initial, LearningProgramChangedSource.InitialDialog);
-        PracticeGameState.RequireLearningProgram().GameModeDialogWasShownBefore = true;
+        PracticeState.RequireLearningProgram().GameModeDialogWasShownBefore = true;
         await Navigate(scene);
     }
 
@@ -153,7 +153,7 @@ public sealed class StartPlayingButton : NavigationButton
     private static LearningProgramType ApplySelectedProgram(ProgramSelectionDialog selection)
     {
         var program = selection.GetProgram();
-        PracticeGameState.RequireLearningProgram().SelectedProgram = program;
+        PracticeState.RequireLearningProgram().SelectedProgram = program;
         return program;
     }
 

@@ -35,10 +35,11 @@ public sealed class DRN2RateUsComponent : Component
                 return RateUsModeType.Default;
             }
 
-            var install = GameStateServices.Require(GameStateServices.InstallSettings, "The install settings");
+            var host = GameStateGameHostExtensions.Running;
+            var install = host.InstallSettings();
             var pinned = install.InstallAppVersion < FirstVersionWithRemoteRateUsMode
                 ? RateUsModeType.Default
-                : GameStateServices.Require(GameStateServices.Root, "The game root").RemoteConfig.Rating.RateUsMode.Value;
+                : host.GameRoot().RemoteConfig.Rating.RateUsMode.Value;
             CurrentRateUsMode = pinned;
             return pinned;
         }
@@ -49,8 +50,9 @@ public sealed class DRN2RateUsComponent : Component
     public static void OnNewLevelCompleted(LevelId levelId, int numberOfMistakes)
     {
         ArgumentNullException.ThrowIfNull(levelId);
-        var store = (GameHost.Instance ?? throw new InvalidOperationException("Rate-us needs the game host.")).BuildInfo.Store;
-        var configuration = GameStateServices.Require(GameStateServices.Configuration, "The game configuration");
+        var host = GameHost.Instance ?? throw new InvalidOperationException("Rate-us needs the game host.");
+        var store = host.BuildInfo.Store;
+        var configuration = host.GameConfiguration();
         var table = configuration.Rating.GetLevelsToShowRateUsFor(levelId.SectionName, store);
 
         if (!RateUsUserPreferences.RatingTrackingEnabled && table.TryGetValue(levelId.Id, out var tableType))

@@ -54,8 +54,9 @@ public sealed class DRN2ReviewUsComponent : ReactiveBaseComponent
     {
         if (ReviewUsUserPreferences.WasReviewed) return false;
 
-        var root = GameStateServices.Require(GameStateServices.Root, "The game root");
-        var user = GameStateServices.Require(GameStateServices.CurrentUser, "The current user");
+        var host = GameStateGameHostExtensions.Running;
+        var root = host.GameRoot();
+        var user = host.CurrentUser();
         var progress = user.GetSectionProgressFor(sectionName);
         var open = root.RemoteConfig.Rating.GetReviewButtonModeFor(sectionName) switch
         {

@@ -15,7 +15,7 @@ public sealed class RateUsCharacterSelector : Component
 
     protected override Task Start()
     {
-        var user = GameStateServices.Require(GameStateServices.CurrentUser, "The current user");
+        var user = GameStateGameHostExtensions.Running.CurrentUser();
         PlayerCharacter character;
         try
         {
