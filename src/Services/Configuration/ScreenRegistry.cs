@@ -13,6 +13,7 @@ public sealed class ScreenRegistry
     public SceneAssetReference? racingMap;
     public SceneAssetReference? intro;
     public SceneAssetReference? upgradeToDRN2Version;
+    public SceneAssetReference? onboardingScene;
 
     [JsonIgnore] public SceneAssetReference SelectUserProfiles => Required(selectUserProfiles, nameof(selectUserProfiles));
     [JsonIgnore] public SceneAssetReference StartPlaying => Required(startPlaying, nameof(startPlaying));
@@ -21,6 +22,7 @@ public sealed class ScreenRegistry
     [JsonIgnore] public SceneAssetReference RacingMap => Required(racingMap, nameof(racingMap));
     [JsonIgnore] public SceneAssetReference Intro => Required(intro, nameof(intro));
     [JsonIgnore] public SceneAssetReference UpgradeToDRN2Version => Required(upgradeToDRN2Version, nameof(upgradeToDRN2Version));
+    [JsonIgnore] public SceneAssetReference OnboardingScene => Required(onboardingScene, nameof(onboardingScene));
 
     // A screen missing from the asset is named at the caller rather than failing later as an unknown scene.
     internal static T Required<T>(T? value, string field) where T : class =>
