@@ -32,6 +32,7 @@ public static class GameContent
         TextSettingsContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
         HostSettingsContent.Register(assets);
+        GameRootContent.Register(assets);
         assets.Register(GameStartup.SettingsAddress, _ => Task.FromResult(StartSettings(engine)));
     }
 
@@ -46,6 +47,7 @@ public static class GameContent
         {
             RemoteConfigFetch = source.FetchUri,
             BetaClubApiEndpoint = source.BetaClubApiEndpoint,
+            RemoteConfigEnvironments = GameRootContent.LoadRemoteConfigEnvironments(),
             TelemetryConfigured = cloud.Telemetry.InstrumentationKey.Length > 0,
         };
     }

@@ -22,6 +22,7 @@ public sealed class ScreenRegistry
     [JsonIgnore] public SceneAssetReference RacingMap => Required(racingMap, nameof(racingMap));
     [JsonIgnore] public SceneAssetReference Intro => Required(intro, nameof(intro));
     [JsonIgnore] public SceneAssetReference UpgradeToDRN2Version => Required(upgradeToDRN2Version, nameof(upgradeToDRN2Version));
+    [JsonIgnore] public SceneAssetReference OnboardingScene => Required(onboardingScene, nameof(onboardingScene));
 
     /// <summary>The first-run questionnaire.</summary>
     [JsonIgnore] public SceneAssetReference OnboardingScene => Required(onboardingScene, nameof(onboardingScene));

@@ -1,3 +1,4 @@
+using Quorvel.Kit.Core.RemoteConfig;
 using Quorvel.Kit.Core;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Localization;
@@ -21,6 +22,9 @@ public sealed record GameStartSettings(
 
     /// <summary>Whether a deployment gave the telemetry client its key; without one the client is left out.</summary>
     public bool TelemetryConfigured { get; init; }
+
+    /// <summary>The remote-configuration environments; the build's release type picks the one of the run.</summary>
+    public RemoteConfigProjectSettings RemoteConfigEnvironments { get; init; } = new();
 
     /// <summary>The beta club's default address; empty until a deployment sets one.</summary>
     public string BetaClubApiEndpoint { get; init; } = "";

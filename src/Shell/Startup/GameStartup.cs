@@ -1,7 +1,13 @@
+using System.Globalization;
+using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
+using Olvane.Multiplication.Scenes.StartUp;
+using Quorvel.DRN.AppShell;
+using Quorvel.Kit.App;
 using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Cloud;
 using Quorvel.Platform.Core;
@@ -13,8 +19,9 @@ namespace Quorvel.DRN.App;
 /// <summary>
 /// Composes the game on an engine made of the caller's platform pieces (a window or the headless renderer,
 /// a data folder, a clock): registers the content, installs the string tables, builds the host with its
-/// services, keeps the telemetry cache across scenes and opens the first screen. The desktop game, the
-/// end-to-end tests and the benchmarks all start through here, so they run the same game.
+/// services, keeps the telemetry cache across scenes, loads the profiles and the game root, and opens the first
+/// screen. The desktop game, the end-to-end tests and the benchmarks all start through here, so they run the
+/// same game.
 /// </summary>
 public static class GameStartup
 {
@@ -65,8 +72,34 @@ public static class GameStartup
             navigation = await NavigationService.Create(cancellationToken);
             host.RegisterService(navigation);
         }
+        await LoadGame(engine, host, settings, cancellationToken);
         await navigation.GoTo(settings.FirstScene, null, true);
         return host;
+    }
+
+    // The profiles, their progress and the game root, in the order the later start-up steps rely on.
+    private static async Task LoadGame(Engine engine, IGameHost host, GameStartSettings settings, CancellationToken cancellationToken)
+    {
+        host.RegisterService<IDevelopmentSettings>(new ShellDevelopmentSettings());
+        // Tester builds will choose the environment in the start-up dialog; until then the build's release type does.
+        var environment = settings.RemoteConfigEnvironments.GetEnvironmentFor(host.BuildInfo.ReleaseType);
+        var cloudServicesProvider = new CloudServicesProvider(host.Diagnostics(), environment.EnvironmentName, cancellationToken);
+        var configuration = await engine.Assets.LoadAssetAsync<AppConfiguration>(AppConfiguration.AssetAddress).WithCancellation(cancellationToken);
+        var profiles = await UserProfiles.Load(cancellationToken, () => DevelopmentSettings.EnableUserProfilesForAll);
+
+        var progress = profiles.AllUserProfiles.Select(profile => UserProgress.LoadFor(profile, configuration)).ToList();
+        var maxLevelIdCompleted = progress.Max(p => p.MaxLevelIdCompleted);
+        var numberOfCompletedLevels = progress.Max(p => p.NumberOfCompletedLevels);
+        MobileApp.For(engine).Analytics.SetUserProperty(UserSectionProgress.MaxLevelIdCompletedProperty,
+            maxLevelIdCompleted.ToString(CultureInfo.InvariantCulture));
+
+        var remoteConfigService = new RemoteConfigService(numberOfCompletedLevels, cloudServicesProvider, environment);
+        await Game.Load(host, configuration, profiles, remoteConfigService, cancellationToken);
+    }
+
+    private sealed class ShellDevelopmentSettings : IDevelopmentSettings
+    {
+        public bool EnableMapDevState => DevelopmentSettings.EnableMapDevState;
     }
 
     // The host sends "AppClosed" once, however many times the quit path runs.

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Platform.Localization;
 
@@ -19,15 +20,16 @@ public sealed class UserProfileSettings
 
     private HashSet<LocaleIdentifier>? supportedLocaleSet;
 
-    public SceneAssetReference? EditUserProfilesScreen => edirUserProfilesScreen;
-    public SceneAssetReference? SelectUserProfilesOnStartScreen => selectUserProfilesOnStartScreen;
-    public TemplateAssetReference? EnterUserNameDialog => enterUserNameDialog;
-    public TemplateAssetReference? UserProfileDetailsDialog => userProfileDetailsDialog;
-    public TemplateAssetReference? DeleteConfirmationDialog => deleteConfirmationDialog;
+    [JsonIgnore] public SceneAssetReference? EditUserProfilesScreen => edirUserProfilesScreen;
+    [JsonIgnore] public SceneAssetReference? SelectUserProfilesOnStartScreen => selectUserProfilesOnStartScreen;
+    [JsonIgnore] public TemplateAssetReference? EnterUserNameDialog => enterUserNameDialog;
+    [JsonIgnore] public TemplateAssetReference? UserProfileDetailsDialog => userProfileDetailsDialog;
+    [JsonIgnore] public TemplateAssetReference? DeleteConfirmationDialog => deleteConfirmationDialog;
 
     /// <summary>The locales in which profiles are offered; built on first use and kept.</summary>
+    [JsonIgnore]
     public IReadOnlySet<LocaleIdentifier> SupportedLocales =>
         supportedLocaleSet ??= supportedLocales.Where(code => !string.IsNullOrWhiteSpace(code)).Select(code => new LocaleIdentifier(code)).ToHashSet();
 
-    public IReadOnlyList<ColorGradient> Colors => colors;
+    [JsonIgnore] public IReadOnlyList<ColorGradient> Colors => colors;
 }
