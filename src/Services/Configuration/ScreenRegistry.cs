@@ -24,9 +24,6 @@ public sealed class ScreenRegistry
     [JsonIgnore] public SceneAssetReference UpgradeToDRN2Version => Required(upgradeToDRN2Version, nameof(upgradeToDRN2Version));
     [JsonIgnore] public SceneAssetReference OnboardingScene => Required(onboardingScene, nameof(onboardingScene));
 
-    /// <summary>The first-run questionnaire.</summary>
-    [JsonIgnore] public SceneAssetReference OnboardingScene => Required(onboardingScene, nameof(onboardingScene));
-
     // A screen missing from the asset is named at the caller rather than failing later as an unknown scene.
     internal static T Required<T>(T? value, string field) where T : class =>
         value ?? throw new InvalidOperationException($"The game configuration has no '{field}'.");
