@@ -15,6 +15,8 @@ public sealed class WebRequest : IDisposable
     {
         AllowAutoRedirect = false,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        // An answer left unread (one over the size limit) closes its connection instead of being drained.
+        MaxResponseDrainSize = 0,
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,

@@ -26,7 +26,8 @@ public sealed class RemoteConfigClient
     public const int MaxDocumentBytes = HttpBodyReader.MaxBodyBytes;
 
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
-    private static readonly HttpClient Http = new() { Timeout = RequestTimeout };
+    // An answer left unread (one over the size limit) closes its connection instead of being drained.
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { MaxResponseDrainSize = 0 }) { Timeout = RequestTimeout };
     private static readonly JsonSerializerOptions AttributeOptions = new() { IncludeFields = true };
 
     private readonly CloudServices suite;

@@ -21,7 +21,9 @@ namespace Quorvel.Services.Tests.Rest;
 public sealed class AnswerSizeLimitTests : IDisposable
 {
     // An endless answer stops here, so a client that reads everything fails the test instead of filling memory.
-    private const long EndlessCap = 64L * 1024 * 1024;
+    // Well above what the socket buffers of a loopback connection can hold (tens of MB on some machines), so
+    // only a client that keeps reading reaches it.
+    private const long EndlessCap = 256L * 1024 * 1024;
 
     private readonly RecordingServer server = RecordingServer.Start();
     private readonly RecordingDiagnostics diagnostics = new();
