@@ -9,7 +9,7 @@ namespace Quorvel.Platform.Desktop;
 public static class FontGlyphSet
 {
     /// <summary>Punctuation and symbols beyond the blocks: dashes, curly quotes, ellipsis, bullet, stars,
-    /// ticks and crosses, guillemets, the minus sign, the euro and the replacement character.</summary>
+    /// ticks and crosses, guillemets, the minus and not-equal signs, the euro and the replacement character.</summary>
     public static readonly int[] Extras =
     [
         0x2013, 0x2014,                 // – —
@@ -18,6 +18,7 @@ public static class FontGlyphSet
         0x2039, 0x203A,                 // ‹ ›
         0x20AC,                         // €
         0x2212,                         // − minus sign
+        0x2260,                         // ≠ the problem line's sign for a wrong answer
         0x2605, 0x2606,                 // ★ ☆
         0x2713, 0x2714, 0x2717,         // ✓ ✔ ✗
         0x2764,                         // ❤

@@ -6,7 +6,7 @@ public sealed class FontTablesTests
     public void The_glyph_set_holds_what_the_game_draws()
     {
         var set = FontGlyphSet.Codepoints.ToHashSet();
-        var needed = "AZaz09 +−×÷=?!.,:;'\"()«»“”‘’…•★✓ÀéñüŞşĞğİıŁł" + "٠١٢٣٤٥٦٧٨٩" + "۰۱۲۳۴۵۶۷۸۹" + "مرحبا";
+        var needed = "AZaz09 +−×÷=≠?!.,:;'\"()«»“”‘’…•★✓ÀéñüŞşĞğİıŁł" + "٠١٢٣٤٥٦٧٨٩" + "۰۱۲۳۴۵۶۷۸۹" + "مرحبا";
         foreach (var rune in needed.EnumerateRunes()) Assert.Contains(rune.Value, set);
         Assert.Contains(0x2212, set);
         Assert.Contains(0x00D7, set);
