@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Content;
+using Quorvel.Content.Levels;
+using Quorvel.Content.Ui;
+using Quorvel.DRN;
 using Quorvel.DRN.App;
+using Quorvel.DRN.Levels;
+using Quorvel.Kit.App;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Tasks;
 using Quorvel.Platform.Time;
@@ -26,6 +31,21 @@ Measure("500 buttons drawn every frame", engine =>
         b.AddComponent<Image>();
         b.AddComponent<Button>();
     }
+}, draw: true);
+Measure("level answer input drawn every frame", engine =>
+{
+    // The input panel with a problem typed out and the keypad live, as a level shows it while it waits;
+    // the first screen steps aside so the frame holds only what a level's answer input draws.
+    foreach (var screenObject in engine.Scenes.ActiveScene!.RootObjects.ToList()) screenObject.SetActive(false);
+    var canvas = SceneObject.CreateUi("BenchCanvas");
+    canvas.AddComponent<Canvas>().ReferenceResolution = ScreenLayout.ReferenceResolution;
+    var root = SceneObject.CreateUi(InputPanelTemplate.TemplateName, canvas);
+    new InputPanelTemplate().Build(root);
+    var user = Game.Instance!.CurrentUser;
+    var level = new CurrentLevel(new LevelDefinition(new LevelId(1, SectionName.DuriduRuzeve), user.GameMode.Current), false);
+    var panel = root.GetComponent<InputPanel>()!;
+    panel.Initialize(level, InputMode.Input);
+    panel.ShowNewProblem().Forget();
 }, draw: true);
 Measure("100 flows awaiting the next frame", engine =>
 {
