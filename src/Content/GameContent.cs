@@ -1,5 +1,6 @@
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
+using Quorvel.Content.Levels;
 using Quorvel.Content.Localization;
 using Quorvel.Content.LogViewer;
 using Quorvel.Content.Navigation;
@@ -27,6 +28,7 @@ public static class GameContent
         GameSounds.Register(assets);
         assets.Register(GameMixer.Address, _ => Task.FromResult(GameMixer.Create()));
         CharacterSkeletons.Register(assets);
+        LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);

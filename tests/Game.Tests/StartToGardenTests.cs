@@ -1,8 +1,8 @@
 using Quorvel.Content;
 using Quorvel.Content.Scenes;
 using Quorvel.DRN.App;
+using Quorvel.DRN.Levels;
 using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.StandIns;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
@@ -34,7 +34,7 @@ public sealed class StartToGardenTests : IDisposable
 
     private static void WaitForScreen(GameHarness harness, string scene) =>
         harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == scene
-            && !harness.Engine.Scenes.FindAll<LoadingOverlay>(includeInactive: true).Single().IsShown, 900, $"The {scene} screen");
+            && !harness.Engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Single().IsShown, 900, $"The {scene} screen");
 
     [Fact]
     public void A_child_walks_to_the_garden_picks_arabic_and_finds_it_again_after_a_restart()

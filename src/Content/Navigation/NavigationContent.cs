@@ -5,8 +5,8 @@ using Quorvel.Platform.Assets;
 namespace Quorvel.Content.Navigation;
 
 /// <summary>
-/// The navigation's settings asset, its loading scene and, until the game's own ones exist, the simple
-/// loading overlay and birth-year gate, all under the references the settings file names.
+/// The navigation's settings asset, its loading scene, the loading overlay and, until the game's own one
+/// exists, the simple birth-year gate, all under the references the settings file names.
 /// </summary>
 public static class NavigationContent
 {
@@ -19,6 +19,8 @@ public static class NavigationContent
         catalogue.RegisterJson<NavigationSettings>(NavigationSettings.AssetAddress, ReadSettingsJson);
         var loadingScene = settings.LoadingProgressScene ?? throw new InvalidOperationException($"'{ResourceName}' names no loading scene.");
         catalogue.RegisterScene(new LoadingScene(), loadingScene.AssetGuid);
+        var overlay = settings.SceneLoadingProgressDialog ?? throw new InvalidOperationException($"'{ResourceName}' names no loading overlay.");
+        catalogue.RegisterTemplate(new LoadingOverlayTemplate(), overlay.AssetGuid);
         NavigationStandIns.Register(catalogue, settings);
     }
 

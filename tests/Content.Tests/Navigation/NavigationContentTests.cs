@@ -1,6 +1,7 @@
 using Quorvel.Content.Navigation.StandIns;
 using Quorvel.Content.Navigation;
 using Quorvel.Content;
+using Quorvel.DRN.Levels;
 using Quorvel.Kit.Core.StandIns;
 using Quorvel.Kit.Core;
 using Quorvel.Platform.Testing;
@@ -20,7 +21,7 @@ public class NavigationContentTests
         Assert.Equal(1.0f, settings.DefaultMinimalDurationToShowInSeconds);
         Assert.Equal(LoadingScene.SceneName, harness.LoadScene(settings.LoadingProgressScene!).Name);
         var overlay = harness.Run(() => harness.Engine.Assets.InstantiateAsync(settings.SceneLoadingProgressDialog!));
-        Assert.NotNull(overlay.GetComponent<LoadingOverlay>());
+        Assert.NotNull(overlay.GetComponent<SceneLoadingProgress>());
         var gate = harness.Run(() => harness.Engine.Assets.InstantiateAsync(settings.ParentGateDialog!));
         Assert.NotNull(gate.GetComponent<BirthYearParentGate>());
         Assert.Equal(BirthYearGateTemplate.Question, harness.Find("ParentGate/Panel/Question").GetComponent<Quorvel.Platform.UI.Text>()!.Value);

@@ -3,13 +3,12 @@ using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core.StandIns;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Tests.Support;
-using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
 
 namespace Quorvel.Content.Tests.Navigation;
 
-/// <summary>The plain loading overlay and birth-year gate, created as the navigation service creates them.</summary>
+/// <summary>The plain birth-year gate, created as the navigation service creates it.</summary>
 [Collection(ProcessWideStatics.Name)]
 public sealed class StandInsTests : IDisposable
 {
@@ -24,32 +23,9 @@ public sealed class StandInsTests : IDisposable
     public StandInsTests()
     {
         NavigationStandIns.Register(harness.Engine.Assets, settings);
-        harness.Engine.Assets.RegisterJson<NavigationSettings>(NavigationSettings.AssetAddress,
-            () => """{ "loagingProgressScene": "loading", "sceneLoadingProgressDialog": "overlay", "parentGateDialog": "gate" }""");
-        harness.Engine.Assets.RegisterScene(new DelegateSceneDefinition("Loading", _ => { }), "loading");
     }
 
     public void Dispose() => harness.Dispose();
-
-    [Fact]
-    public void The_overlay_is_up_from_start_survives_scene_loads_ignores_a_second_show_and_fades_away()
-    {
-        var service = harness.Run(() => NavigationService.Create(CancellationToken.None));
-        harness.Step();
-        var overlay = harness.Find("LoadingOverlay").GetComponent<LoadingOverlay>()!;
-        Assert.True(overlay.IsShown);
-
-        harness.Run(() => service.GoTo(new SceneAssetReference("loading"), 0, true));
-        harness.Run(overlay.Show);
-        Assert.Single(harness.Engine.Scenes.FindAll<LoadingOverlay>());
-        Assert.True(overlay.Content!.ActiveInHierarchy);
-
-        harness.Run(service.LoadedSceneCompleteInitialization);
-        Assert.False(overlay.IsShown);
-        harness.Advance(0.5);
-        Assert.False(overlay.Content.ActiveInHierarchy);
-        Assert.Empty(harness.Errors);
-    }
 
     // Rules: the age reached this year is 18 to 100; anything else, or Close, fails.
     [Theory]

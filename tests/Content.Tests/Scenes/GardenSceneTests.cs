@@ -1,7 +1,7 @@
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Tests.Support;
+using Quorvel.DRN.Levels;
 using Quorvel.Kit.Core;
-using Quorvel.Kit.Core.StandIns;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
@@ -18,7 +18,7 @@ public class GardenSceneTests : IDisposable
 
     public void Dispose() => boot.Dispose();
 
-    private LoadingOverlay Overlay => Assert.Single(harness.Engine.Scenes.FindAll<LoadingOverlay>(includeInactive: true));
+    private SceneLoadingProgress Overlay => Assert.Single(harness.Engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true));
 
     private void OpenGarden()
     {

@@ -1,13 +1,11 @@
-using Quorvel.Content.Ui;
-using Quorvel.Kit.Core.StandIns;
 using Quorvel.Kit.Core;
 using Quorvel.Platform.Assets;
 
 namespace Quorvel.Content.Navigation.StandIns;
 
 /// <summary>
-/// Registers the simple loading overlay and birth-year gate under the references the navigation settings
-/// name, until the game's own overlay and gate replace them.
+/// Registers the simple birth-year gate under the reference the navigation settings name, until the game's
+/// own parental gate replaces it.
 /// </summary>
 public static class NavigationStandIns
 {
@@ -15,9 +13,7 @@ public static class NavigationStandIns
     {
         ArgumentNullException.ThrowIfNull(catalogue);
         ArgumentNullException.ThrowIfNull(settings);
-        var overlay = settings.SceneLoadingProgressDialog ?? throw new InvalidOperationException("The navigation settings name no loading overlay.");
         var gate = settings.ParentGateDialog ?? throw new InvalidOperationException("The navigation settings name no parental gate.");
-        catalogue.RegisterTemplate(new LoadingOverlayTemplate(), overlay.AssetGuid);
         catalogue.RegisterTemplate(new BirthYearGateTemplate(), gate.AssetGuid);
     }
 }

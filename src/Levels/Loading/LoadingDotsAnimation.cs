@@ -1,7 +1,7 @@
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 
-namespace Quorvel.Kit.Core.StandIns;
+namespace Quorvel.DRN.Levels;
 
 /// <summary>Lights the loading dots one after another, in real time, while the overlay shows.</summary>
 public sealed class LoadingDotsAnimation : Component
