@@ -40,6 +40,9 @@ public sealed class GameRootContentTests
         // The practice dialogs find their templates through the configuration.
         foreach (var entry in typeof(PracticeDialogEntries).GetFields().Select(field => (string)field.GetValue(null)!))
             Assert.True(assets.Contains(DialogKey(configuration, entry)), $"The dialog '{entry}' is not registered.");
+        // So do the levels' result dialogs.
+        Assert.True(assets.Contains(configuration.Dialogs.LevelWinDialog), "The win dialog is not registered.");
+        Assert.True(assets.Contains(configuration.Dialogs.LevelLoseDialog), "The lose dialog is not registered.");
     }
 
     private static TemplateAssetReference DialogKey(AppConfiguration configuration, string entry) =>
