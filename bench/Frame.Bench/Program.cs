@@ -7,6 +7,7 @@ using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
 using Quorvel.Kit.App;
+using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Tasks;
 using Quorvel.Platform.Time;
@@ -32,7 +33,7 @@ Measure("500 buttons drawn every frame", engine =>
         b.AddComponent<Button>();
     }
 }, draw: true);
-Measure("level answer input drawn every frame", engine =>
+Measure("level answer input and result dialog drawn", engine =>
 {
     // The input panel with a problem typed out and the keypad live, as a level shows it while it waits;
     // the first screen steps aside so the frame holds only what a level's answer input draws.
@@ -46,6 +47,18 @@ Measure("level answer input drawn every frame", engine =>
     var panel = root.GetComponent<InputPanel>()!;
     panel.Initialize(level, InputMode.Input);
     panel.ShowNewProblem().Forget();
+    // The win dialog over it, stars and hero animating, as at the end of a level.
+    ShowWinDialog().Forget();
+    async Task ShowWinDialog()
+    {
+        var dialog = await engine.Assets.InstantiateAsync(Game.Instance!.Configuration.Dialogs.LevelWinDialog);
+        var modal = dialog.GetComponentInChildren<ModalDialog>(includeInactive: true)!;
+        // As a dialog's run does: it starts hidden, then shows on the next frame.
+        await GameTasks.NextFrame();
+        dialog.GetComponentInChildren<LevelWinDialog>(includeInactive: true)?.SetupFor(StarRank.TwoStar);
+        await modal.ShowWithAnimation(CancellationToken.None);
+        if (!modal.ContentObjects[0].ActiveInHierarchy) throw new InvalidOperationException("The win dialog did not show.");
+    }
 }, draw: true);
 Measure("100 flows awaiting the next frame", engine =>
 {

@@ -12,6 +12,10 @@ public sealed class SkeletonSystem : IFrameSystem
     private readonly List<ISkeletonAnimation> skeletons = new();
     private readonly List<IBoneFollower> followers = new();
 
+    // Copies walked each frame, so a hook may add or remove skeletons; kept to allocate nothing per frame.
+    private readonly List<ISkeletonAnimation> ticking = new();
+    private readonly List<IBoneFollower> following = new();
+
     private SkeletonSystem(Engine engine) => this.engine = engine;
 
     public static SkeletonSystem For(Engine engine)
@@ -27,8 +31,18 @@ public sealed class SkeletonSystem : IFrameSystem
     public int Order => 200;
 
     /// <summary>Busy while time moves some skeleton; a finished, held pose or a paused one does not keep the loop awake.</summary>
-    public bool IsBusy => skeletons.Any(s =>
-        s.AnimationState is { IsAnimating: true, TimeScale: not 0 } && s.TimeScale != 0 && (s.UnscaledTime || engine.Time.TimeScale != 0));
+    public bool IsBusy
+    {
+        get
+        {
+            foreach (var s in skeletons)
+            {
+                if (s.AnimationState is { IsAnimating: true, TimeScale: not 0 } && s.TimeScale != 0 && (s.UnscaledTime || engine.Time.TimeScale != 0))
+                    return true;
+            }
+            return false;
+        }
+    }
 
     internal void Register(ISkeletonAnimation skeleton)
     {
@@ -47,13 +61,29 @@ public sealed class SkeletonSystem : IFrameSystem
     public void Tick()
     {
         var time = engine.Time;
-        foreach (var s in skeletons.ToArray())
+        ticking.AddRange(skeletons);
+        try
         {
-            if (!skeletons.Contains(s)) continue;
-            var delta = s.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime;
-            engine.Call(s, x => x.UpdateAnimation(delta));
+            foreach (var s in ticking)
+            {
+                if (!skeletons.Contains(s)) continue;
+                var delta = s.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime;
+                engine.Call((s, delta), static x => x.s.UpdateAnimation(x.delta));
+            }
         }
-        foreach (var f in followers.ToArray()) engine.Call(f, x => x.Follow());
+        finally
+        {
+            ticking.Clear();
+        }
+        following.AddRange(followers);
+        try
+        {
+            foreach (var f in following) engine.Call(f, static x => x.Follow());
+        }
+        finally
+        {
+            following.Clear();
+        }
     }
 }
 

@@ -122,7 +122,14 @@ public sealed class AttachmentTimeline : Timeline
 
     internal override void Apply(Skeleton skeleton, float time)
     {
-        var index = keys.FindLastIndex(k => k.Time <= time);
+        // A plain walk: this runs for every slot every frame and must not allocate.
+        var index = -1;
+        for (var i = keys.Count - 1; i >= 0; i--)
+        {
+            if (keys[i].Time > time) continue;
+            index = i;
+            break;
+        }
         if (index >= 0) skeleton.Slots[slot.Index].AttachmentName = keys[index].Name;
     }
 
