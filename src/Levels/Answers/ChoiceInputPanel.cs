@@ -139,8 +139,15 @@ public sealed class ChoiceInputPanel : ReactiveBaseComponent, IInputPanel, IAnsw
 
     private void OnOptionAnswered(UserAnswer answer)
     {
-        ProblemAnswered?.Invoke(answer);
-        foreach (var button in OptionButtons) button.SetInteractable(false);
+        try
+        {
+            ProblemAnswered?.Invoke(answer);
+        }
+        finally
+        {
+            // Even when the level's handler fails: one problem takes one answer.
+            foreach (var button in OptionButtons) button.SetInteractable(false);
+        }
     }
 
     private void OnPauseChanged(bool isPaused)

@@ -105,8 +105,14 @@ public sealed class OptionButton : NavigationButton
     internal void Answer()
     {
         if (problem is null) return;
-        ProblemAnswered?.Invoke(new UserAnswer(problem, Value));
-        this.SetInteractable(false);
+        try
+        {
+            ProblemAnswered?.Invoke(new UserAnswer(problem, Value));
+        }
+        finally
+        {
+            this.SetInteractable(false);
+        }
     }
 
     private void PlayClickSound()

@@ -98,16 +98,27 @@ public sealed class InputPanelTests : IDisposable
         Assert.Empty(w.Harness.Errors);
     }
 
-    [Fact]
-    public void An_answer_is_recorded_even_when_the_level_handler_fails()
+    [Theory]
+    [InlineData(InputMode.Input)]
+    [InlineData(InputMode.Choice)]
+    public void An_answer_is_recorded_once_even_when_the_level_handler_fails(InputMode mode)
     {
-        var w = Start(InputPanelWorld.ThreeTimesFour(InputMode.Input), InputMode.Input);
+        var w = Start(InputPanelWorld.ThreeTimesFour(mode), mode);
         w.Panel.ProblemAnswered += _ => throw new InvalidOperationException("The level broke.");
         w.ShowNewProblem();
 
-        w.TypeOnKeyboard(12);
+        if (mode == InputMode.Input) w.TypeOnKeyboard(12);
+        else
+        {
+            // A second press must not give the same problem a second answer.
+            w.PressKey(Key.D1);
+            w.Harness.Step();
+            w.PressKey(Key.D2);
+        }
+        w.Harness.Step(3);
 
-        Assert.Equal(12, w.Level.Answers.Single().Answer);
+        Assert.Single(w.Level.Answers);
+        if (mode == InputMode.Input) Assert.Equal(12, w.Level.Answers.Single().Answer);
         Assert.Contains(w.Harness.Errors, e => e.Message.Contains("The level broke.", StringComparison.Ordinal));
     }
 
