@@ -28,9 +28,9 @@ public static class TestGameConfiguration
     public static readonly AudioClipAssetReference MeadowMusic = new("test-music-meadow");
     public static readonly AudioClipAssetReference RaceMusic = new("test-music-race");
 
-    public static SceneAssetReference StoryLevelScene(int id) => new($"test-story-level-{id}");
+    public static SceneAssetReference StoryLevelScene(int id) => new($"Level-test-story-{id}");
 
-    public static SceneAssetReference RaceLevelScene(int id) => new($"test-race-level-{id}");
+    public static SceneAssetReference RaceLevelScene(int id) => new($"Level-test-race-{id}");
 
     public static readonly SceneAssetReference MapScene = new("test-map");
 

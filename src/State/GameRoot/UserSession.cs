@@ -1,6 +1,8 @@
+using Quorvel.DRN.Levels;
 using Quorvel.Kit.App;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;
+using Quorvel.Platform.Core;
 
 namespace Quorvel.DRN.App;
 
@@ -35,6 +37,7 @@ public sealed class UserSession
         var isReplay = IsLevelReplay(levelId);
         levelsHistory.Add(new CurrentLevel(definition, isReplay));
         await Navigation.GoTo(levelReference, null, true);
+        CheckLevelSceneName();
     }
 
     /// <summary>Restarts the current level in the same game mode; a level won in the attempt now ending counts as a replay.</summary>
@@ -44,6 +47,7 @@ public sealed class UserSession
         var isReplay = IsLevelReplay(current.Definition.LevelId);
         levelsHistory.Add(new CurrentLevel(current.Definition, isReplay));
         await Navigation.ReloadCurrentScene();
+        CheckLevelSceneName();
     }
 
     /// <summary>True when the child playing now has completed at least as many levels of the section as the level's number.</summary>
@@ -59,4 +63,10 @@ public sealed class UserSession
 
     private static INavigationService Navigation =>
         (GameHost.Instance ?? throw new InvalidOperationException("A level is started before the game host exists.")).Navigation();
+
+    // A level scene that breaks the naming rule would end without its result dialog: it is reported as it loads.
+    private static void CheckLevelSceneName()
+    {
+        if (Engine.CurrentOrNull?.Scenes.ActiveScene is { } scene) LevelSceneNames.Check(scene);
+    }
 }

@@ -18,7 +18,8 @@ namespace Quorvel.Levels.Tests.Answers;
 /// </summary>
 internal sealed class InputPanelTestScene(InputMode? drillMode) : SceneDefinition
 {
-    public const string SceneName = "InputPanelTest";
+    // Started through the user session like a level, so it follows the level scenes' naming rule.
+    public const string SceneName = "LevelInputPanelTest";
 
     public override string Name => SceneName;
 

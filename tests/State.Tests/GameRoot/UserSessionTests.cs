@@ -41,6 +41,19 @@ public sealed class UserSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_level_started_in_a_scene_that_breaks_the_naming_rule_is_reported_as_it_loads()
+    {
+        game.Run(() => game.User.Session.StartLevel(new LevelId(1, SectionName.DuriduRuzeve)));
+        Assert.Empty(game.Diagnostics.Reports);
+
+        // The map is no level scene: a level started in it could never show its result dialog.
+        game.Run(() => game.User.Session.StartLevel(new LevelId(2, SectionName.DuriduRuzeve), MapScene));
+
+        var report = Assert.Single(game.Diagnostics.Reports);
+        Assert.Contains("does not begin with \"Level\"", report.Message);
+    }
+
+    [Fact]
     public void Restarting_after_a_first_win_is_a_replay_of_the_same_definition_and_both_attempts_stay()
     {
         Complete(SectionName.DuriduRuzeve, 2);
@@ -56,7 +69,7 @@ public sealed class UserSessionTests : IDisposable
         Assert.True(second.IsReplay);
         Assert.Same(first.Definition, second.Definition);
         Assert.Equal([first, second], session.LevelsHistory);
-        Assert.Equal(["GoTo test-story-level-3", "Reload test-story-level-3"], game.Navigation.Requests);
+        Assert.Equal(["GoTo Level-test-story-3", "Reload Level-test-story-3"], game.Navigation.Requests);
     }
 
     [Fact]
