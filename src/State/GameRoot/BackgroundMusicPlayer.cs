@@ -15,6 +15,9 @@ public sealed class BackgroundMusicPlayer : Component
     private AssetHandle<AudioClip>? currentAudioClipHandle;
     private string currentClipGuid = "";
 
+    // Counts play and stop requests: a load that a later request overtook lets its clip go instead of playing it.
+    private int request;
+
     /// <summary>The asset id of the clip that plays; empty when none does.</summary>
     public string CurrentClipGuid => currentClipGuid;
 
@@ -23,8 +26,23 @@ public sealed class BackgroundMusicPlayer : Component
         ArgumentNullException.ThrowIfNull(clip);
         if (clip.AssetGuid == currentClipGuid) return;
         Stop();
+        var mine = request;
         var handle = SceneObject.Engine.Assets.LoadAssetAsync<AudioClip>(clip);
-        var loaded = await handle;
+        AudioClip loaded;
+        try
+        {
+            loaded = await handle;
+        }
+        catch
+        {
+            handle.Release();
+            throw;
+        }
+        if (mine != request || IsDestroyed)
+        {
+            handle.Release();
+            return;
+        }
         currentAudioClipHandle = handle;
         currentClipGuid = clip.AssetGuid;
         var source = Source;
@@ -38,6 +56,7 @@ public sealed class BackgroundMusicPlayer : Component
     /// <summary>Stops and releases the clip; the same clip can be started again afterwards.</summary>
     public void Stop()
     {
+        request++;
         var source = Source;
         source.Stop();
         source.Clip = null;

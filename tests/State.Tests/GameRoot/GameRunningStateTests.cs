@@ -106,4 +106,21 @@ public sealed class GameRunningStateTests : IDisposable
         Assert.True(source.IsPlaying);
         Assert.Equal(RaceMusic.AssetGuid, music.CurrentClipGuid);
     }
+
+    [Fact]
+    public void A_stop_while_a_clip_still_loads_keeps_the_music_off_and_lets_the_clip_go()
+    {
+        var music = game.Game.Audio.BackgroundMusic;
+        var slow = new TaskCompletionSource<Quorvel.Platform.Audio.AudioClip>();
+        Engine.Assets.Register("slow-music", _ => slow.Task);
+        var playing = game.Harness.Start(() => music.PlayClip(new Quorvel.Kit.AssetLoading.AudioClipAssetReference("slow-music"), 1f, 1f));
+
+        music.Stop();
+        slow.SetResult(new Quorvel.Platform.Audio.AudioClip("slow-music", 8000, 1, new float[8000]));
+        game.Harness.RunUntil(() => playing.IsCompleted);
+
+        Assert.False(music.audioSource!.IsPlaying);
+        Assert.Equal("", music.CurrentClipGuid);
+        Assert.Equal(0, Engine.Assets.ReferenceCount("slow-music"));
+    }
 }
