@@ -8,9 +8,10 @@ public sealed record CommandLine
 {
     public const string Usage =
         """
-        Usage: Game [--data-dir DIR] [--release-type TYPE] [--smoke SECONDS [--screenshot FILE.png]] [--headless] [--store-drill]
+        Usage: Game [--data-dir DIR] [--release-type TYPE] [--start-scene NAME] [--smoke SECONDS [--screenshot FILE.png]] [--headless] [--store-drill]
 
           --data-dir DIR       keep preferences and local data in DIR instead of the user data folder
+          --start-scene NAME   testers: open the scene NAME directly instead of the first screen
           --release-type TYPE  testers: run as a Staging, PreRelease or Editor build (with the developer
                                tools those builds have) instead of Production; also QUORVEL_RELEASE_TYPE
           --smoke SECONDS      run for SECONDS of real time, then exit (the window smoke test)
@@ -29,6 +30,9 @@ public sealed record CommandLine
     public double? SmokeSeconds { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>A scene to open directly instead of the first screen (development and CI).</summary>
+    public string? StartScene { get; init; }
 
     /// <summary>A tester build's release type; null runs the Production build a child gets.</summary>
     public ReleaseType? ReleaseType { get; init; }
@@ -84,7 +88,7 @@ public sealed record CommandLine
                 result = name == "--headless" ? result with { Headless = true } : result with { StoreDrill = true };
                 continue;
             }
-            if (name is not ("--data-dir" or "--smoke" or "--screenshot" or "--release-type"))
+            if (name is not ("--data-dir" or "--smoke" or "--screenshot" or "--release-type" or "--start-scene"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                 return null;
@@ -122,6 +126,9 @@ public sealed record CommandLine
                         return null;
                     }
                     result = result with { SmokeSeconds = seconds };
+                    break;
+                case "--start-scene":
+                    result = result with { StartScene = value };
                     break;
                 case "--release-type":
                     if (!TryParseReleaseType(value, out var releaseType))

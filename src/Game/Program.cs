@@ -85,6 +85,7 @@ public static class Program
         {
             RegisterContent = GameContent.Register,
             ReleaseType = options.ResolveReleaseType(warn: log.Warning),
+            StartScene = options.StartScene,
         };
         GameStartup.StartAsync(engine, startOptions).ContinueWith(t =>
             {

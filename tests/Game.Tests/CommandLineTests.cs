@@ -38,6 +38,10 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLine { DataDir = "rel dir", SmokeSeconds = 2.5, ScreenshotPath = "shot.PNG" }, b);
     }
 
+    [Fact]
+    public void A_start_scene_is_read_by_name() =>
+        Assert.Equal("Garden", CommandLine.Parse(["--start-scene", "Garden"], out _)!.StartScene);
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]

@@ -58,6 +58,17 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_named_at_start_opens_in_place_of_the_first_screen_and_an_unknown_name_is_refused()
+    {
+        var unknown = Assert.Throws<ArgumentException>(() => { _ = GameStartup.StartAsync(harness.Engine, Options() with { StartScene = "Nowhere" }); });
+        Assert.Contains("'Nowhere'", unknown.Message);
+
+        harness.Run(() => GameStartup.StartAsync(harness.Engine, Options() with { StartScene = "Garden" }));
+
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == "Garden", 600, "The garden");
+    }
+
+    [Fact]
     public void A_tester_build_is_chosen_at_start()
     {
         var host = harness.Run(() => GameStartup.StartAsync(harness.Engine, Options(ReleaseType.Staging)));

@@ -41,6 +41,9 @@ public static class GameStartup
         ArgumentNullException.ThrowIfNull(options);
         engine.MakeCurrent();
         options.RegisterContent(engine);
+        // A mistyped scene name is said at once, before anything starts.
+        if (options.StartScene is { } name && (string.IsNullOrWhiteSpace(name) || !engine.Assets.Contains(name)))
+            throw new ArgumentException($"There is no scene named '{name}' to start in.", nameof(options));
         // Before any text is drawn, so fonts and fallbacks come from the shipped settings.
         TextSettingsAssetLoader.SetupTextSettingsFromAssets();
         return StartHostAndFirstScreenAsync(engine, options, cancellationToken);
@@ -73,7 +76,8 @@ public static class GameStartup
             host.RegisterService(navigation);
         }
         await LoadGame(engine, host, settings, cancellationToken);
-        await navigation.GoTo(settings.FirstScene, null, true);
+        var firstScene = options.StartScene is { } startScene ? new SceneAssetReference(startScene) : settings.FirstScene;
+        await navigation.GoTo(firstScene, null, true);
         return host;
     }
 
