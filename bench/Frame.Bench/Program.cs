@@ -82,6 +82,9 @@ void Measure(string name, Action<Engine> setup, bool draw)
     });
     for (var i = 0; !start.IsCompleted && i < 100_000; i++) Step();
     if (!start.IsCompletedSuccessfully) throw new InvalidOperationException("The game did not start.", start.Exception);
+    // The first screen is up once the loading overlay has gone.
+    var overlay = engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Single();
+    for (var i = 0; overlay.IsShown && i < 100_000; i++) Step();
     setup(engine);
     for (var i = 0; i < 100; i++) Step();
 
