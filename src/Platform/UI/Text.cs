@@ -28,7 +28,12 @@ public sealed class Text : Graphic, ILayoutElement
     // The laid-out lines of the last draw; text is redrawn every frame something moves, so this saves the work.
     private DrawLayout? drawn;
 
-    private sealed record DrawLayout(float PixelSize, float Width, List<DrawLine> Lines);
+    // Unbroken: every paragraph is one line, so any width at least as wide as the widest line lays out the same.
+    private sealed record DrawLayout(float PixelSize, float Width, List<DrawLine> Lines, bool Unbroken, float Widest)
+    {
+        public bool Serves(float pixelSize, float width, bool wordWrap) =>
+            PixelSize == pixelSize && (Width == width || !wordWrap || (Unbroken && width >= Widest));
+    }
 
     private sealed record DrawLine(float Width, List<(string Run, Sprite? Sprite, Color? Color, float Advance)> Pieces);
 
@@ -298,7 +303,8 @@ public sealed class Text : Graphic, ILayoutElement
         if (text.Length == 0) return;
         var rect = ScreenRect(context.Canvas);
         var pixelSize = CurrentFontSize * context.Canvas.ScaleFactor;
-        var layout = drawn is { } d && d.PixelSize == pixelSize && d.Width == rect.Width ? d : (drawn = LayOut(context.Renderer, pixelSize, rect.Width));
+        // A text whose rectangle pulses or slides keeps its layout: only a change that moves its line breaks lays it out again.
+        var layout = drawn is { } d && d.Serves(pixelSize, rect.Width, WordWrap) ? d : (drawn = LayOut(context.Renderer, pixelSize, rect.Width));
         var lineHeight = pixelSize * LineSpacing;
         var blockHeight = BlockHeight(layout.Lines.Count, pixelSize);
         var y = VerticalAlignment switch
@@ -333,14 +339,17 @@ public sealed class Text : Graphic, ILayoutElement
     private DrawLayout LayOut(IRenderer renderer, float pixelSize, float width)
     {
         var lines = new List<DrawLine>();
-        foreach (var line in Layout(renderer, pixelSize, width))
+        var laidOut = Layout(renderer, pixelSize, width);
+        foreach (var line in laidOut)
         {
             var pieces = new List<(string, Sprite?, Color?, float)>();
             foreach (var (run, sprite, color) in Pieces(line))
                 pieces.Add((run, sprite, color, sprite != null ? SpriteWidth(sprite, pixelSize) : renderer.MeasureText(run, pixelSize).X));
             lines.Add(new DrawLine(Measure(renderer, line, pixelSize), pieces));
         }
-        return new DrawLayout(pixelSize, width, lines);
+        var unbroken = laidOut.Count == Paragraphs(Glyphs).Count();
+        var widest = lines.Count == 0 ? 0 : lines.Max(line => line.Width);
+        return new DrawLayout(pixelSize, width, lines, unbroken, widest);
     }
 
     /// <summary>A tag's colour keeps the fade of the text it sits in.</summary>

@@ -57,4 +57,25 @@ public class DrawingTests : UiFixture
 
         Assert.Equal(new[] { $"clip {new Rect(440, 210, 400, 300)}", "text a ", "text b", "unclip" }, renderer.Calls);
     }
+
+    [Fact]
+    public void A_wrapped_text_whose_rectangle_pulses_keeps_its_lines_until_a_line_no_longer_fits()
+    {
+        var obj = Make("Label", new Vector2(400, 200));
+        var label = obj.AddComponent<Text>();
+        (label.WordWrap, label.FontSize, label.Value) = (true, 20, "one two");
+        List<string> Drawn()
+        {
+            renderer.Calls.Clear();
+            Harness.Engine.Ui.Draw(renderer);
+            return renderer.Calls.Where(c => c.StartsWith("text ", StringComparison.Ordinal)).ToList();
+        }
+
+        Assert.Equal(["text one two"], Drawn());
+        obj.RectTransform.SizeDelta = new Vector2(430, 200);
+        Assert.Equal(["text one two"], Drawn());
+        // Narrower than the line: the words break onto two lines again.
+        obj.RectTransform.SizeDelta = new Vector2(50, 200);
+        Assert.Equal(["text one", "text two"], Drawn());
+    }
 }
