@@ -62,7 +62,7 @@ public static class QuestBubbleArt
             case QuestActions.None: break;
             case QuestActions.Hammer:
                 p.Line(-0.5f, -0.6f, 0.15f, 0.25f, 0.16f, Wood);
-                p.Box(0.2f, 0.35f, 0.7f, 0.32f, 45f, Steel);
+                p.Box(0.22f, 0.34f, 0.8f, 0.34f, -37f, Steel);
                 break;
             case QuestActions.Treasure:
                 p.Box(0, -0.2f, 1.3f, 0.7f, 0, Wood);
@@ -148,8 +148,9 @@ public static class QuestBubbleArt
                 p.Dot(-0.2f, -0.25f, 0.09f, Outline);
                 break;
             case QuestActions.Phone:
-                p.Fill(Shape.Arc(Vector2.Zero, 0.5f, 200, 340, 0.24f), Red);
-                p.Box(0, -0.45f, 0.9f, 0.4f, 0, Red);
+                p.Fill(Shape.Arc(new Vector2(0, -0.1f), 0.5f, 25, 155, 0.2f), Red);
+                p.Box(-0.5f, -0.2f, 0.38f, 0.28f, 0, Red);
+                p.Box(0.5f, -0.2f, 0.38f, 0.28f, 0, Red);
                 break;
             case QuestActions.Jump:
                 p.Fill(Shape.Arc(new Vector2(0, -0.5f), 0.6f, 10, 170, 0.12f), Green);
