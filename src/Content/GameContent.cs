@@ -1,3 +1,4 @@
+using Quorvel.Content.Actors;
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Levels;
@@ -28,6 +29,7 @@ public static class GameContent
         GameSounds.Register(assets);
         assets.Register(GameMixer.Address, _ => Task.FromResult(GameMixer.Create()));
         CharacterSkeletons.Register(assets);
+        EffectTemplates.Register(assets);
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
         NavigationContent.Register(assets);
