@@ -30,6 +30,7 @@ public static class GameContent
         assets.Register(GameMixer.Address, _ => Task.FromResult(GameMixer.Create()));
         CharacterSkeletons.Register(assets);
         QuestBubbleTemplate.Register(assets);
+        EffectTemplates.Register(assets);
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
         NavigationContent.Register(assets);
