@@ -52,20 +52,8 @@ internal static class PracticeDialogLook
     }
 
     /// <summary>A toggle that lights up yellow when on.</summary>
-    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 size, ToggleGroup? group, float fontSize = 26)
-    {
-        var obj = Object(name, parent, size);
-        Rounded(obj, Field, 14, 3, FieldBorder);
-        var toggle = obj.AddComponent<Toggle>();
-        var check = Object("Checkmark", obj, Vector2.Zero);
-        check.RectTransform.StretchToParent();
-        var mark = Rounded(check, Sunny, 14, 3, Color.FromHex("#E8A317"));
-        mark.RaycastTarget = false;
-        toggle.Checkmark = mark;
-        Caption(obj, caption, fontSize);
-        if (group is not null) toggle.Group = group;
-        return toggle;
-    }
+    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 size, ToggleGroup? group, float fontSize = 26) =>
+        UiKit.CheckToggle(parent, name, caption, size, group, fontSize);
 
     /// <summary>A labelled row of toggles laid out side by side.</summary>
     public static SceneObject ToggleRow(SceneObject parent, string name, string caption, float y, out ToggleGroup group)

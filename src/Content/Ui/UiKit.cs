@@ -91,7 +91,11 @@ internal static class UiKit
         return button;
     }
 
-    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 size, ToggleGroup group)
+    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 size, ToggleGroup group) =>
+        CheckToggle(parent, name, caption, size, group, 34);
+
+    /// <summary>A toggle that lights up yellow when on, in a group or on its own.</summary>
+    public static Toggle CheckToggle(SceneObject parent, string name, string caption, Vector2 size, ToggleGroup? group, float fontSize)
     {
         var obj = Object(name, parent, size);
         Rounded(obj, Field, 14, 3, FieldBorder);
@@ -101,8 +105,8 @@ internal static class UiKit
         var mark = Rounded(check, Sunny, 14, 3, Color.FromHex("#E8A317"));
         mark.RaycastTarget = false;
         toggle.Checkmark = mark;
-        Caption(obj, caption, 34);
-        toggle.Group = group;
+        Caption(obj, caption, fontSize);
+        if (group is not null) toggle.Group = group;
         return toggle;
     }
 
