@@ -4,6 +4,9 @@ using Quorvel.DRN.Players;
 using Quorvel.DRN.Shop;
 using Quorvel.Kit.App;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Audio;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Tasks;
 using Quorvel.State.Testing;
 
 namespace Quorvel.Actors.Tests.Players;
@@ -197,4 +200,41 @@ public class PlayerTests
         };
         Assert.Equal(expected, rig.Player.CharacterVoice!.character);
     }
+
+    [Fact]
+    public void Voices_play_for_the_character_worn_when_the_hero_came_on_and_a_later_right_answer_of_a_stage_plays_none()
+    {
+        using var game = new TestGame();
+        var rig = new HeroRig([Hammer]);
+        var sfx = rig.Hero.AddComponent<PlayerSFX>();
+        sfx.emotionsSource = rig.Hero.AddComponent<AudioSource>();
+        sfx.actionsSource = new SceneObject("Actions", rig.Hero).AddComponent<AudioSource>();
+        sfx.fightLoseAudio = Clip();
+        var koala = new PlayerCharacterVoiceClips { character = PlayerCharacter.Koala, clips = [Clip()] };
+        var bat = new PlayerCharacterVoiceClips { character = PlayerCharacter.Bat, clips = [Clip()] };
+        sfx.questCorrectAnswerAudios = [bat, koala];
+        sfx.questWrongAnswerAudios = [koala];
+        sfx.winQuestAudio = [bat];
+        rig.Player.playerSFX = sfx;
+        game.Harness.Step();
+        Assert.Equal("koala", sfx.CurrentCharacterId);
+
+        // A change of outfit during the scene keeps the voice the scene started with.
+        game.User.PlayerOutfit.ChangeOutfit(ItemOf(game, InventoryCategoryId.Players, "bat"), InventoryCategoryId.Players, ShopAction.ItemChanged);
+        rig.Player.CorrectAnswerQuest(false, PlayerOrientation.Right).Forget();
+        Assert.False(sfx.emotionsSource.IsPlaying);
+        rig.Player.WinQuest(PlayerOrientation.Right).Forget();
+        Assert.False(sfx.emotionsSource.IsPlaying);
+        rig.Player.CorrectAnswerQuest(true, PlayerOrientation.Right).Forget();
+        Assert.True(sfx.emotionsSource.IsPlaying);
+        sfx.emotionsSource.Stop();
+        rig.Player.FailQuest(PlayerOrientation.Left).Forget();
+        Assert.True(sfx.emotionsSource.IsPlaying);
+
+        Assert.False(sfx.actionsSource.IsPlaying);
+        rig.Player.LoseFight().Forget();
+        Assert.True(sfx.actionsSource.IsPlaying);
+    }
+
+    private static AudioClip Clip() => new("voice", 1000, 1, new float[1000]);
 }
