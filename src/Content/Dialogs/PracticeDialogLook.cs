@@ -16,9 +16,7 @@ internal static class PracticeDialogLook
     /// <summary>Makes the root a dialog canvas with a dim and a card; gives the card.</summary>
     public static SceneObject Card(SceneObject root, Vector2 size, string title, int sortOrder = ScreenLayout.DialogSortOrder)
     {
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.SortOrder = sortOrder;
+        ScreenLayout.AddCanvas(root, sortOrder);
         var dim = SceneObject.CreateUi("Dim", root);
         dim.RectTransform.StretchToParent();
         dim.AddComponent<Image>().Color = new Color(20, 30, 60, 140);

@@ -40,9 +40,7 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.SortOrder = ScreenLayout.DialogSortOrder;
+        ScreenLayout.AddCanvas(root, ScreenLayout.DialogSortOrder);
         var resources = root.AddComponent<SceneResources>();
 
         var dim = SceneObject.CreateUi("Dim", root);

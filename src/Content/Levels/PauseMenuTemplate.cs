@@ -34,9 +34,7 @@ public sealed class PauseMenuTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.SortOrder = ScreenLayout.DialogSortOrder;
+        ScreenLayout.AddCanvas(root, ScreenLayout.DialogSortOrder);
         var resources = root.AddComponent<SceneResources>();
 
         BuildPauseButton(root);

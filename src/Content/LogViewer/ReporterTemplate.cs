@@ -29,9 +29,7 @@ public sealed class ReporterTemplate : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.SortOrder = SortOrder;
+        ScreenLayout.AddCanvas(root, SortOrder);
 
         var notifier = root.AddComponent<ReporterErrorNotifier>();
         notifier.Overlay = Overlay(root);

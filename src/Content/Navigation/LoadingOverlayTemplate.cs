@@ -28,9 +28,7 @@ public sealed class LoadingOverlayTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.SortOrder = SortOrder;
+        ScreenLayout.AddCanvas(root, SortOrder);
 
         var content = SceneObject.CreateUi("Content", root);
         content.RectTransform.StretchToParent();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.UI;
 
 namespace Quorvel.Content.Ui;
 
@@ -28,4 +30,14 @@ public static class ScreenLayout
 
     /// <summary>The log viewer, above every screen, dialog and overlay of the game.</summary>
     public const int LogViewerSortOrder = 2000;
+
+    /// <summary>Makes <paramref name="root"/> a canvas laid out for the reference resolution, drawn at <paramref name="sortOrder"/>.</summary>
+    public static Canvas AddCanvas(SceneObject root, int sortOrder)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
 }

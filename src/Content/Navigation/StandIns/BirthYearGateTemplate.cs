@@ -23,9 +23,7 @@ public sealed class BirthYearGateTemplate : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.SortOrder = SortOrder;
+        ScreenLayout.AddCanvas(root, SortOrder);
         var group = root.AddComponent<CanvasGroup>();
 
         // The dimmed backdrop takes every touch outside the panel.

@@ -18,9 +18,7 @@ public sealed class CheerDialogTemplate : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.SortOrder = ScreenLayout.DialogSortOrder;
+        ScreenLayout.AddCanvas(root, ScreenLayout.DialogSortOrder);
 
         var dim = SceneObject.CreateUi("Dim", root);
         dim.RectTransform.StretchToParent();
