@@ -1,3 +1,4 @@
+using Quorvel.Platform.Timelines;
 using Quorvel.Platform.Core;
 
 namespace Quorvel.Platform.Audio;
@@ -7,12 +8,14 @@ namespace Quorvel.Platform.Audio;
 /// fire-and-forget one-shots. Volume is scaled by the output group's chain and the listener.
 /// Disabling or destroying the source stops it.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, ITimelineAudioTarget
 {
     private readonly List<OneShot> oneShots = new();
     private AudioClip? clip;
     private VoiceId main;
     private float volume = 1f;
+    // The source's own clip, volume and loop while a timeline speaks through it.
+    private (AudioClip? Clip, float Volume, bool Loop)? timelineSaved;
     private float pitch = 1f;
     private bool paused;
     private double pendingStartTime;
@@ -117,6 +120,37 @@ public sealed class AudioSource : Component
         oneShots.Add(new OneShot(voice, scale));
         system.Track(this);
         ApplyToVoices();
+    }
+
+    /// <summary>
+    /// A timeline's audio track plays its clip as this source's main clip, at the clip's volume and loop flag;
+    /// the source's own settings come back when the track falls silent. One-shots play on undisturbed.
+    /// </summary>
+    void ITimelineAudioTarget.PlayTimelineSound(TimelineAudioClip timelineClip, double offset)
+    {
+        ArgumentNullException.ThrowIfNull(timelineClip);
+        if (timelineClip.Sound is not AudioClip sound)
+        {
+            SceneObject.Engine.Log.Warning($"{this} was given the timeline sound '{timelineClip.SoundName}' without a loaded clip.");
+            return;
+        }
+        timelineSaved ??= (clip, volume, Loop);
+        StopMain();
+        Clip = sound;
+        Volume = timelineClip.Volume;
+        Loop = timelineClip.Loop;
+        pendingStartTime = Math.Clamp(offset, 0, sound.LengthAsDouble);
+        Play();
+    }
+
+    void ITimelineAudioTarget.StopTimelineSound()
+    {
+        if (timelineSaved is not { } saved) return;
+        timelineSaved = null;
+        StopMain();
+        Clip = saved.Clip;
+        Volume = saved.Volume;
+        Loop = saved.Loop;
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>

@@ -1,6 +1,7 @@
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Testing;
+using Quorvel.Platform.Timelines;
 
 namespace Quorvel.Platform.Tests.Audio;
 
@@ -148,5 +149,31 @@ public class AudioSourceTests : IDisposable
         public double GetTime(VoiceId voice) => inner.GetTime(voice);
         public void Update(double deltaSeconds) => inner.Update(deltaSeconds);
         public void Dispose() => inner.Dispose();
+    }
+
+    [Fact]
+    public void A_timeline_voice_plays_through_the_source_and_gives_it_back_its_own_clip()
+    {
+        var own = Clip(3);
+        var source = NewSource(own, loop: true);
+        source.Volume = 0.4f;
+        var line = new AudioClip("hello", 1000, 1, new float[500]);
+        var timeline = new TimelineAsset { FixedDuration = 2 };
+        timeline.Add(new AudioTrack("Voice")).AddSound(0.5, 0.5, "hello", line);
+        var player = new SceneObject("Cutscene").AddComponent<TimelinePlayer>();
+        player.Asset = timeline;
+        player.SetBinding("Voice", source.SceneObject);
+
+        player.Play();
+        harness.Advance(0.7);
+        Assert.Same(line, source.Clip);
+        Assert.True(source.IsPlaying);
+        Assert.False(source.Loop);
+
+        harness.Advance(0.5);
+        Assert.Same(own, source.Clip);
+        Assert.Equal(0.4f, source.Volume);
+        Assert.True(source.Loop);
+        Assert.False(source.IsPlaying);
     }
 }
