@@ -42,7 +42,8 @@ public static class HeroSkeleton
         EarL = F.EarLeft, EarR = F.EarRight;
 
     // Back to front; the same for every hero so that skins and cutscenes fit each of them.
-    private static readonly string[] SlotOrder = [EarL, EarR, LegL, LegR, Body, Suit, ArmL, Head, Glasses, Hat, Weapon, ArmR];
+    // The arms go behind the head when raised, so a bat's wing never hides its face.
+    private static readonly string[] SlotOrder = [EarL, EarR, LegL, LegR, Body, Suit, ArmL, Weapon, ArmR, Head, Glasses, Hat];
 
     public static SkeletonData Build(string name, CharacterArt art)
     {
