@@ -1,5 +1,8 @@
 using System.Globalization;
 using Quorvel.DRN.App;
+using Quorvel.DRN.Enemies;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Core;
 
 namespace Quorvel.DRN.Levels;
 
@@ -39,6 +42,38 @@ public static class FightLevelCheck
             if (slime.StunAnimations is 0) problems.Add($"{where} is a boss with no stun animations");
         }
         return problems;
+    }
+
+    /// <summary>
+    /// The facts of a slime template, read from a copy built switched off (so nothing of it wakes) and removed at
+    /// once; none for a missing template or one without a slime.
+    /// </summary>
+    public static SlimeFacts? SlimeFactsOf(ObjectTemplate? template)
+    {
+        if (template is null) return null;
+        var copy = template.IsUi ? SceneObject.CreateUi(template.Name) : new SceneObject(template.Name);
+        copy.SetActive(false);
+        try
+        {
+            template.Build(copy);
+            return copy.GetComponent<Enemy>() switch
+            {
+                EnemyBoss boss => new SlimeFacts(template.Name, boss.moveAnimations.Count, boss.idleAnimations.Count, boss.damageAnimations.Count,
+                    boss.Health, boss.stunAnimations.Count),
+                { } slime => new SlimeFacts(template.Name, slime.moveAnimations.Count, slime.idleAnimations.Count, slime.damageAnimations.Count),
+                null => null,
+            };
+        }
+        catch (Exception e)
+        {
+            // A template that cannot even be built counts as missing; the reason goes to the log.
+            copy.Engine.Log.Error($"The slime template '{template.Name}' could not be built: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+        finally
+        {
+            copy.DestroyImmediate();
+        }
     }
 
     /// <summary>The error for a refused level, naming its scene and its level.</summary>
