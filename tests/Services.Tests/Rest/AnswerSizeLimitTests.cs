@@ -56,7 +56,10 @@ public sealed class AnswerSizeLimitTests : IDisposable
             while (written < EndlessCap && !aborted.IsCancellationRequested)
             {
                 await response.Body.WriteAsync(chunk, aborted);
-                Interlocked.Add(ref written, chunk.Length);
+                var total = Interlocked.Add(ref written, chunk.Length);
+                // Once the client has hung up, the server's writes complete at once as no-ops until it notices;
+                // a short pause every megabyte lets it notice, so only a client that keeps reading reaches the cap.
+                if (total % (1024 * 1024) == 0) await Task.Delay(1, aborted);
             }
         }
         catch (Exception e) when (e is OperationCanceledException or IOException)
