@@ -88,7 +88,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         var sky = Sprite(backdrop, "Sky", ThemeBackdropArt.Sky(theme), Vector3.Zero, -100);
         // Stretched over more than the widest view and the tablet's taller one.
         sky.Transform.LocalScale = new Vector3(24f / 8f, 9.4f / 256f, 1);
-        Sprite(backdrop, "Ground", ThemeBackdropArt.Ground(theme), new Vector3(0, -LensSize - 0.3f, 0), -80);
+        Sprite(backdrop, "Ground", ThemeBackdropArt.Ground(theme), new Vector3(0, -LensSize - 0.05f, 0), -80);
         camera.BackgroundColor = ThemeBackdropArt.SkyColor(theme);
     }
 
