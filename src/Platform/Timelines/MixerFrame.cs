@@ -41,9 +41,12 @@ public sealed class MixerFrame
     /// The binding as <typeparamref name="T"/>: the object itself, or the component of that type (or the
     /// object, or its transform) when a scene object or a component is bound.
     /// </summary>
-    public T? GetBinding<T>() where T : class
+    public T? GetBinding<T>() where T : class => Resolve<T>(Binding);
+
+    /// <summary>A binding as <typeparamref name="T"/>, by the rule of <see cref="GetBinding{T}"/>.</summary>
+    internal static T? Resolve<T>(object? binding) where T : class
     {
-        switch (Binding)
+        switch (binding)
         {
             case T direct: return direct;
             case SceneObject o: return typeof(T) == typeof(Transform) ? o.Transform as T : o.GetComponent<T>();

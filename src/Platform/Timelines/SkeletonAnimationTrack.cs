@@ -1,3 +1,5 @@
+using Quorvel.Platform.Skeletons;
+
 namespace Quorvel.Platform.Timelines;
 
 /// <summary>Plays its clips' animations on the bound <see cref="ITimelineAnimationTarget"/> (or the object's one).</summary>
@@ -7,6 +9,9 @@ public sealed class SkeletonAnimationTrack : TrackAsset
 
     public TimelineClip AddAnimation(double start, double duration, string animationName, bool loop = false) =>
         AddClip(start, duration, new TimelineAnimationClip(animationName, loop));
+
+    public TimelineClip AddAnimation(double start, double duration, AnimationReference animationReference, bool loop = false) =>
+        AddClip(start, duration, new TimelineAnimationClip(animationReference, loop));
 
     protected override TrackMixer CreateMixer() => new Mixer();
 
@@ -31,7 +36,7 @@ public sealed class SkeletonAnimationTrack : TrackAsset
             {
                 current = chosen.Clip;
                 var clip = (TimelineAnimationClip)chosen.Clip.Asset!;
-                target.PlayTimelineAnimation(clip.AnimationName, clip.Loop, chosen.LocalTime);
+                target.PlayTimelineAnimation(clip.PlayedAnimationName, clip.Loop, chosen.LocalTime);
             }
             else target.SetTimelineAnimationTime(chosen.LocalTime);
         }

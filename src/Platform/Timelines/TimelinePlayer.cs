@@ -75,6 +75,16 @@ public sealed class TimelinePlayer : Component
 
     public object? GetBinding(TrackAsset track) => bindings.GetValueOrDefault(track);
 
+    /// <summary>
+    /// What is bound to the track as <typeparamref name="T"/>, found as the track's mixer finds it (the object, or
+    /// its component of that type); none when unbound, destroyed or of another kind.
+    /// </summary>
+    public T? GetBinding<T>(TrackAsset track) where T : class => bindings.GetValueOrDefault(track) switch
+    {
+        SceneObject { IsDestroyed: true } or Component { IsDestroyed: true } => null,
+        var binding => MixerFrame.Resolve<T>(binding),
+    };
+
     public void ClearBindings() => bindings.Clear();
 
     /// <summary>Sets a scene object that clips refer to by a key (a clip asset cannot hold scene objects itself).</summary>

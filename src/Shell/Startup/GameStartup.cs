@@ -104,6 +104,8 @@ public static class GameStartup
     private sealed class ShellDevelopmentSettings : IDevelopmentSettings
     {
         public bool EnableMapDevState => DevelopmentSettings.EnableMapDevState;
+
+        public bool OneMonsterPerLevel => DevelopmentSettings.OneMonsterPerLevel;
     }
 
     // The host sends "AppClosed" once, however many times the quit path runs.
