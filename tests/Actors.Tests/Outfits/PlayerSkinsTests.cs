@@ -6,6 +6,7 @@ using Quorvel.Kit.App;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Skeletons;
+using Quorvel.Platform.Testing;
 using Quorvel.State.Testing;
 
 namespace Quorvel.Actors.Tests.Outfits;
@@ -85,6 +86,29 @@ public sealed class PlayerSkinsTests : IDisposable
         rig.Skins.SetSkins(game.User.PlayerOutfit.GetOutfit());
         Assert.Same(rig.Sheep, rig.Skeleton.SkeletonData);
         Assert.Empty(game.Harness.Errors);
+    }
+
+    [Fact]
+    public void Without_a_world_skeleton_the_one_on_a_canvas_is_dressed_and_its_followers_rebound()
+    {
+        var koala = OutfitRig.Character("koala");
+        var bat = OutfitRig.Character("bat");
+        var preview = SceneObject.CreateUi("Preview");
+        var skins = preview.AddComponent<PlayerSkins>();
+        skins.skeletons = [OutfitRig.Entry(PlayerCharacter.Koala, koala), OutfitRig.Entry(PlayerCharacter.Bat, bat)];
+        var graphic = SceneObject.CreateUi("Skeleton", preview).AddComponent<SkeletonGraphic>();
+        graphic.SkeletonData = koala;
+        var badge = SceneObject.CreateUi("Badge", preview).AddComponent<BoneFollowerGraphic>();
+        badge.SkeletonGraphic = graphic;
+        badge.BoneName = "hand";
+        skins.skeletonGraphicBoneFollowers = [badge];
+        game.Harness.Step();
+
+        Change(InventoryCategoryId.Players, "bat");
+        Assert.Same(bat, graphic.SkeletonData);
+        Assert.Same(graphic, skins.Skeleton);
+        Assert.Same(graphic.Skeleton, badge.Bone!.Skeleton);
+        Assert.Equal(PlayerSkins.ActiveSkinName, graphic.Skeleton!.Skin!.Name);
     }
 
     [Fact]
@@ -178,5 +202,20 @@ public sealed class PlayerSkinsTests : IDisposable
         Assert.Equal(TorvexSkins.ActiveSkinName, promo.Skeleton!.Skin!.Name);
         Assert.Equal(["hats/crown", "glasses/star", "suits/pirate", "weapons/axe", ""],
             OutfitRig.Parts.Select(p => promo.Skeleton.FindSlot(p)!.Attachment?.Name ?? ""));
+    }
+}
+
+[Collection(ProcessWideStatics.Name)]
+public sealed class PlayerSkinsWithoutGameTests
+{
+    [Fact]
+    public void Without_a_game_root_activation_dresses_nothing()
+    {
+        using var harness = new GameHarness();
+        var rig = new OutfitRig();
+        harness.Step();
+        Assert.Null(rig.Skins.Skeleton);
+        Assert.Null(rig.Skeleton.Skeleton!.Skin);
+        Assert.Empty(harness.Errors);
     }
 }
