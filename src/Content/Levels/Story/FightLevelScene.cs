@@ -4,6 +4,8 @@ using Quorvel.Content.Characters;
 using Quorvel.Content.Sound;
 using Quorvel.Content.Ui;
 using Quorvel.DRN.App;
+using Quorvel.DRN.Enemies;
+using Quorvel.DRN.Players;
 using Quorvel.Kit.App;
 using Quorvel.DRN.Levels;
 using Quorvel.DRN.Money;
@@ -13,6 +15,8 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Skeletons;
+using Quorvel.Platform.Timelines;
+using Quorvel.Platform.Assets;
 using Quorvel.Platform.UI;
 using Quorvel.Platform.World;
 using static Quorvel.Content.Ui.UiKit;
@@ -31,6 +35,8 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
 
     public const float HeroX = -4.3f;
 
+    public static readonly Vector3 HeroPosition = new(HeroX, GroundY, 0);
+
     /// <summary>Where a slime stops: in front of the hero.</summary>
     public const float SlimeTargetX = HeroX + 1.5f;
 
@@ -44,23 +50,38 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
     public override async Task BuildAsync(Scene scene, CancellationToken cancellationToken)
     {
         var root = scene.CreateObject("Level");
-        root.AddComponent<DefaultSceneEntryPoint>();
+        // The entry point: the scene is ready once the level has bound the hero into its cutscenes.
+        var binder = root.AddComponent<PlayerTimelineBinder>();
         var resources = root.AddComponent<SceneResources>();
         var mixer = await resources.Load<AudioMixer>(GameMixer.Address, cancellationToken);
-        var koala = await resources.Load<SkeletonData>(CharacterSkeletons.Koala, cancellationToken);
+        var coinSound = await resources.Load<AudioClip>(GameSounds.Address(GameSounds.Coin), cancellationToken);
 
         var camera = BuildCameras(root);
         BuildBackdrop(root, camera);
-        BuildHero(root, koala);
+        var hero = await BuildHero(root, resources, cancellationToken);
+        var spawner = BuildSpawner(root, await SlimeTemplates(resources, cancellationToken));
+        var rewarder = BuildRewarder(root, mixer, coinSound);
+        var direction = BuildDirection(root, hero);
 
         var canvas = scene.CreateUiObject("Canvas");
         ScreenLayout.AddCanvas(canvas, 0);
         var input = SceneObject.CreateUi(InputPanelTemplate.TemplateName, canvas);
         new InputPanelTemplate(output: mixer.FindGroup("UI")).Build(input);
-        BuildMoneyBar(canvas, resources);
+        var progress = BuildTaskProgress(canvas);
+        rewarder.MoneyBar = BuildMoneyBar(canvas);
+        rewarder.Money = rewarder.MoneyBar.Money;
 
         var pause = scene.CreateUiObject(PauseMenuTemplate.TemplateName);
         new PauseMenuTemplate().Build(pause);
+
+        var level = root.AddComponent<FightLevel>();
+        level.InputPanel = input.GetComponent<InputPanel>();
+        level.EnemySpawner = spawner;
+        level.Player = hero;
+        level.PlayerTimelineBinder = binder;
+        level.LevelDirection = direction;
+        level.MoneyRewardSystem = rewarder;
+        level.TaskProgress = progress;
     }
 
     private static Camera BuildCameras(SceneObject root)
@@ -92,19 +113,131 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         camera.BackgroundColor = ThemeBackdropArt.SkyColor(theme);
     }
 
-    private static void BuildHero(SceneObject root, SkeletonData koala)
+    // Until the hero template exists: the koala on its own skeleton.
+    private static async Task<Player> BuildHero(SceneObject root, SceneResources resources, CancellationToken cancellationToken)
     {
+        var koala = await resources.Load<SkeletonData>(CharacterSkeletons.Koala, cancellationToken);
         var obj = new SceneObject("Hero", root);
-        obj.Transform.LocalPosition = new Vector3(HeroX, GroundY, 0);
+        obj.Transform.LocalPosition = HeroPosition;
         obj.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1);
         var skeleton = obj.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = koala;
         skeleton.AnimationName = KoalaSkeleton.Idle;
         skeleton.SortingOrder = 10;
         skeleton.Initialize(false);
+        var player = obj.AddComponent<Player>();
+        player.skeleton = skeleton;
+        return player;
     }
 
-    private static void BuildMoneyBar(SceneObject canvas, SceneResources resources)
+    // Until the slime templates exist: none, which the level refuses with a clear error.
+    private Task<List<ObjectTemplate>> SlimeTemplates(SceneResources resources, CancellationToken cancellationToken)
+    {
+        _ = resources;
+        _ = cancellationToken;
+        return Task.FromResult(new List<ObjectTemplate>());
+    }
+
+    private static EnemySpawner BuildSpawner(SceneObject root, List<ObjectTemplate> slimes)
+    {
+        var obj = new SceneObject("EnemySpawner", root);
+        var start = new SceneObject("StartPoint", obj);
+        // The spawner moves it to the right screen edge when the level starts; the height is the ground's.
+        start.Transform.Position = new Vector3(LensSize * 16f / 9f, GroundY, 0);
+        var end = new SceneObject("EndPoint", obj);
+        end.Transform.Position = new Vector3(SlimeTargetX, GroundY, 0);
+        var spawner = obj.AddComponent<EnemySpawner>();
+        spawner.enemies = slimes;
+        spawner.startPoint = start.Transform;
+        spawner.endPoint = end.Transform;
+        return spawner;
+    }
+
+    /// <summary>Coins enough for the largest reward a slime pays; a bigger reward is still paid whole.</summary>
+    public const int RewardCoins = 5;
+
+    private static MoneyRewarder BuildRewarder(SceneObject root, AudioMixer mixer, AudioClip coinSound)
+    {
+        var obj = new SceneObject("MoneyRewarder", root);
+        var rewarder = obj.AddComponent<MoneyRewarder>();
+        var coins = new List<Transform>();
+        for (var i = 0; i < RewardCoins; i++)
+        {
+            var coin = new SceneObject($"Coin {i + 1}", obj);
+            // Fanned out a little, so the coins rise as a bunch rather than one on top of the other.
+            coin.Transform.LocalPosition = new Vector3((i - (RewardCoins - 1) / 2f) * 0.3f, 0, 0);
+            coin.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
+            var renderer = coin.AddComponent<SpriteRenderer>();
+            renderer.Sprite = CoinArt.Coin();
+            renderer.SortingOrder = 40;
+            coin.SetActive(false);
+            coins.Add(coin.Transform);
+        }
+        rewarder.Coins = coins;
+        var speaker = obj.AddComponent<AudioSource>();
+        speaker.OutputAudioMixerGroup = mixer.FindGroup("UI");
+        rewarder.RewarderSfx = speaker;
+        rewarder.MoneyAppearAudio = coinSound;
+        rewarder.MoneyAudio = coinSound;
+        rewarder.MoneyLastAudio = coinSound;
+        return rewarder;
+    }
+
+    // Fresh timeline assets for every build of the scene: the binder changes them in place.
+    private static FightLevelDirection BuildDirection(SceneObject root, Player hero)
+    {
+        var obj = new SceneObject("Direction", root);
+        var heroSkeleton = hero.Skeleton ?? throw new InvalidOperationException("The hero has no skeleton to direct.");
+        var data = heroSkeleton.SkeletonData ?? throw new InvalidOperationException("The hero's skeleton has no data.");
+
+        var intro = Cutscene(obj, "Intro", LevelCutscenes.Intro(data, HeroPosition), hero, heroSkeleton);
+        var outro = Cutscene(obj, "Outro", LevelCutscenes.Outro(data), hero, heroSkeleton);
+        var direction = obj.AddComponent<FightLevelDirection>();
+        direction.IntroCutscene = intro;
+        direction.OutroCutscene = outro;
+        return direction;
+    }
+
+    private static TimelinePlayer Cutscene(SceneObject parent, string name, TimelineAsset asset, Player hero, SkeletonAnimation heroSkeleton)
+    {
+        var player = new SceneObject(name, parent).AddComponent<TimelinePlayer>();
+        player.Asset = asset;
+        // The hero keeps the pose and place the cutscene ends with.
+        player.WrapMode = TimelineWrapMode.Hold;
+        if (asset.RootTracks.Any(track => track.Name == LevelCutscenes.HeroPathTrack))
+            player.SetBinding(LevelCutscenes.HeroPathTrack, hero.SceneObject);
+        var group = asset.RootTracks.OfType<TrackGroup>().First(track => track.Name == PlayerTimelineBinder.PlayerTimelineSubGroupName);
+        player.SetBinding(group.Tracks.First(), heroSkeleton);
+        return player;
+    }
+
+    /// <summary>The bar at the top right, under the pause button; it slides up into view and down out of its strip.</summary>
+    private static FightLevelTaskProgress BuildTaskProgress(SceneObject canvas)
+    {
+        var strip = Object("TaskProgress", canvas, new Vector2(340, 64), new Vector2(-250, -72));
+        strip.RectTransform.AnchorMin = strip.RectTransform.AnchorMax = Vector2.One;
+        strip.AddComponent<RectMask>();
+        // The bar's shown height is a fixed local y, so it hangs from a frame that puts that height at the strip's middle.
+        var frame = Object("Frame", strip, Vector2.Zero, new Vector2(0, -FightLevelTaskProgress.ShownY));
+        var bar = Object("Bar", frame, new Vector2(320, 40), new Vector2(0, FightLevelTaskProgress.HiddenY));
+        Rounded(bar, PanelFill, 20, 4, PanelBorder).RaycastTarget = false;
+        var fill = Object("Fill", bar, new Vector2(0, 28), new Vector2(6, 0));
+        fill.RectTransform.AnchorMin = fill.RectTransform.AnchorMax = new Vector2(0, 0.5f);
+        fill.RectTransform.Pivot = new Vector2(0, 0.5f);
+        Rounded(fill, Mint, 14).RaycastTarget = false;
+        var shine = Object("Shine", bar, new Vector2(0, 28), new Vector2(6, 0));
+        shine.RectTransform.AnchorMin = shine.RectTransform.AnchorMax = new Vector2(0, 0.5f);
+        shine.RectTransform.Pivot = new Vector2(0, 0.5f);
+        Rounded(shine, Color.White with { A = 90 }, 14).RaycastTarget = false;
+
+        var progress = strip.AddComponent<FightLevelTaskProgress>();
+        progress.ProgressBarContainer = bar.RectTransform;
+        progress.ProgressFill = fill.RectTransform;
+        progress.ProgressIcon = shine.RectTransform;
+        return progress;
+    }
+
+    private static MoneyBar BuildMoneyBar(SceneObject canvas)
     {
         var container = Object("MoneyBar", canvas, new Vector2(200, 76), new Vector2(130, -200));
         container.RectTransform.AnchorMin = container.RectTransform.AnchorMax = new Vector2(0, 1);
@@ -120,7 +253,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         bar.CounterContainer = container.RectTransform;
         bar.CounterText = text;
         bar.MoneyPosition = icon.RectTransform;
-        _ = resources;
+        return bar;
     }
 
     private static SceneObject Sprite(SceneObject parent, string name, Sprite sprite, Vector3 position, int order)

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Quorvel.Content.Characters;
+using Quorvel.Content.Timelines;
+using Quorvel.DRN.Players;
+using Quorvel.Platform.Skeletons;
+using Quorvel.Platform.Timelines;
+
+namespace Quorvel.Content.Levels.Story;
+
+/// <summary>
+/// The intro and outro of a fight level: the hero hops in from the left edge, and cheers when the level is won.
+/// The hero's animations sit in the "Player" group, so the level re-targets them to the character the child plays.
+/// </summary>
+/// <remarks>
+/// Each call builds new assets: the binder changes a level's clips in place (the hero's skeleton, the character's
+/// voice), so every scene instance gets its own copies and nothing leaks into the next one.
+/// </remarks>
+public static class LevelCutscenes
+{
+    public const string HeroPathTrack = "Hero Path";
+    public const string HeroAnimationTrack = "Hero Animation";
+
+    public const double IntroSeconds = 1.6;
+    public const double OutroSeconds = 2.2;
+
+    /// <summary>Where the hero starts its walk in: left of the widest view.</summary>
+    public const float OffScreenLeftX = -9f;
+
+    public static TimelineAsset Intro(SkeletonData hero, Vector3 standPosition)
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        var timeline = new TimelineAsset("Level Intro");
+        var walkIn = IntroSeconds - 0.4;
+        timeline.Add(new SlideTrack(HeroPathTrack)).AddSlide(0, walkIn, standPosition with { X = OffScreenLeftX }, standPosition);
+        var animations = timeline.Add(new TrackGroup(PlayerTimelineBinder.PlayerTimelineSubGroupName)).Add(new SkeletonAnimationTrack(HeroAnimationTrack));
+        animations.AddAnimation(0, walkIn, Animation(hero, KoalaSkeleton.Jump), loop: true);
+        animations.AddAnimation(walkIn, IntroSeconds - walkIn, Animation(hero, KoalaSkeleton.Idle), loop: true);
+        return timeline;
+    }
+
+    public static TimelineAsset Outro(SkeletonData hero)
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        var timeline = new TimelineAsset("Level Outro");
+        var animations = timeline.Add(new TrackGroup(PlayerTimelineBinder.PlayerTimelineSubGroupName)).Add(new SkeletonAnimationTrack(HeroAnimationTrack));
+        animations.AddAnimation(0, 1.2, Animation(hero, KoalaSkeleton.Happy), loop: true);
+        animations.AddAnimation(1.2, OutroSeconds - 1.2, Animation(hero, KoalaSkeleton.Jump));
+        return timeline;
+    }
+
+    private static AnimationReference Animation(SkeletonData hero, string name) => new(hero, name) { Name = name };
+}
