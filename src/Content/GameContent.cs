@@ -32,6 +32,7 @@ public static class GameContent
         CharacterSkeletons.Register(assets);
         QuestBubbleTemplate.Register(assets);
         EffectTemplates.Register(assets);
+        HeroTemplate.Register(assets);
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
         StoryLevelScenes.Register(assets);

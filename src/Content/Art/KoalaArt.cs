@@ -22,17 +22,18 @@ public static class KoalaArt
     public static CharacterArt Draw() =>
         DrawnArt.Once("Koala", () => DrawNew());
 
+    // Outlines come from each part's shape rather than from growing its pixels: the same look, drawn far faster.
     private static CharacterArt DrawNew()
     {
         var sheet = new CharacterSheet("Koala", Size, Feet);
-        sheet.Add(EarLeft, new Rect(38, 28, 180, 180), new Vector2(170, 160), c => Ear(c, new Vector2(128, 118), -1));
-        sheet.Add(EarRight, new Rect(294, 28, 180, 180), new Vector2(342, 160), c => Ear(c, new Vector2(384, 118), 1));
-        sheet.Add(LegLeft, new Rect(166, 400, 84, 92), new Vector2(212, 420), c => Leg(c, new Vector2(210, 448)));
-        sheet.Add(LegRight, new Rect(262, 400, 84, 92), new Vector2(300, 420), c => Leg(c, new Vector2(302, 448)));
-        sheet.Add(Body, new Rect(150, 280, 212, 190), new Vector2(256, 420), BodyShape);
-        sheet.Add(ArmLeft, new Rect(130, 300, 78, 120), new Vector2(180, 318), c => Arm(c, new Vector2(176, 362), 14));
-        sheet.Add(ArmRight, new Rect(304, 300, 78, 120), new Vector2(332, 318), c => Arm(c, new Vector2(336, 362), -14));
-        sheet.Add(Head, new Rect(116, 56, 280, 276), new Vector2(256, 320), HeadShape);
+        sheet.Add(EarLeft, new Rect(38, 28, 180, 180), new Vector2(170, 160), c => Ear(c, new Vector2(128, 118), -1), outlined: false);
+        sheet.Add(EarRight, new Rect(294, 28, 180, 180), new Vector2(342, 160), c => Ear(c, new Vector2(384, 118), 1), outlined: false);
+        sheet.Add(LegLeft, new Rect(166, 400, 84, 92), new Vector2(212, 420), c => Leg(c, new Vector2(210, 448)), outlined: false);
+        sheet.Add(LegRight, new Rect(262, 400, 84, 92), new Vector2(300, 420), c => Leg(c, new Vector2(302, 448)), outlined: false);
+        sheet.Add(Body, new Rect(150, 280, 212, 190), new Vector2(256, 420), BodyShape, outlined: false);
+        sheet.Add(ArmLeft, new Rect(130, 300, 78, 120), new Vector2(180, 318), c => Arm(c, new Vector2(176, 362), 14), outlined: false);
+        sheet.Add(ArmRight, new Rect(304, 300, 78, 120), new Vector2(332, 318), c => Arm(c, new Vector2(336, 362), -14), outlined: false);
+        sheet.Add(Head, new Rect(116, 56, 280, 276), new Vector2(256, 320), HeadShape, outlined: false);
         return sheet.Build(GroundShadow);
     }
 
@@ -49,6 +50,7 @@ public static class KoalaArt
             var rad = (angle - 90f) * MathF.PI / 180f;
             ear = ear.Union(Shape.Circle(center + 62 * new Vector2(MathF.Cos(rad), MathF.Sin(rad)), 17));
         }
+        Heroes.HeroFigure.DrawOutline(c, ear);
         c.Fill(ear, Paint.Radial(center - new Vector2(20, 24), 110, KoalaFurLight, KoalaFur));
         var inner = center + new Vector2(side * 4, -2);
         c.Fill(Shape.Circle(inner, 38), Paint.Radial(inner + new Vector2(0, 8), 46, Lighten(KoalaEarInner, 0.25f), KoalaEarInner));
@@ -60,6 +62,7 @@ public static class KoalaArt
         var center = new Vector2(256, 200);
         var head = Shape.Ellipse(center, 128, 120);
         head = head.Union(Shape.Circle(center + new Vector2(-14, -116), 16)).Union(Shape.Circle(center + new Vector2(12, -120), 19));
+        Heroes.HeroFigure.DrawOutline(c, head);
         c.Fill(head, Paint.Radial(center - new Vector2(40, 60), 190, KoalaFurLight, KoalaFur));
         // A lighter muzzle patch and a soft darker rim at the bottom give the head volume.
         c.Fill(Shape.Ellipse(center + new Vector2(0, 62), 150, 60), KoalaFurDark, 0.18f, BlendMode.Atop);
@@ -84,6 +87,7 @@ public static class KoalaArt
     private static void BodyShape(PixelCanvas c)
     {
         var center = new Vector2(256, 378);
+        Heroes.HeroFigure.DrawOutline(c, Shape.Ellipse(center, 100, 88));
         c.Fill(Shape.Ellipse(center, 100, 88), Paint.Radial(center - new Vector2(30, 40), 150, KoalaFurLight, KoalaFur));
         c.Fill(Shape.Ellipse(center + new Vector2(0, 14), 62, 60), Paint.Radial(center, 80, Color.White, Lighten(KoalaFurLight, 0.4f)));
     }
@@ -91,6 +95,7 @@ public static class KoalaArt
     private static void Arm(PixelCanvas c, Vector2 center, float angle)
     {
         var arm = Shape.Ellipse(center, 26, 54, angle);
+        Heroes.HeroFigure.DrawOutline(c, arm);
         c.Fill(arm, Paint.Linear(center - new Vector2(0, 50), KoalaFur, center + new Vector2(0, 50), KoalaFurDark));
         var paw = center + new Vector2(-MathF.Sin(angle * MathF.PI / 180f) * 40, 40);
         c.Fill(Shape.Circle(paw, 16), KoalaFurLight, 0.5f, BlendMode.Atop);
@@ -98,6 +103,7 @@ public static class KoalaArt
 
     private static void Leg(PixelCanvas c, Vector2 center)
     {
+        Heroes.HeroFigure.DrawOutline(c, Shape.Ellipse(center, 36, 38));
         c.Fill(Shape.Ellipse(center, 36, 38), Paint.Linear(center - new Vector2(0, 38), KoalaFur, center + new Vector2(0, 38), KoalaFurDark));
         c.Fill(Shape.Ellipse(center + new Vector2(0, 14), 20, 14), KoalaEarInner, 0.8f);
     }

@@ -36,6 +36,7 @@ public static class CharacterSkeletons
             }
             return SlimeSkeleton.Build(arts);
         }, unload: _ => ReleaseAll(slimeArt));
+        HeroSkeletons.Register(assets);
     }
 
     private static void ReleaseAll(List<AssetHandle> handles)
