@@ -18,6 +18,7 @@ public static class ArtLibrary
         assets.Register(Koala, _ => Task.FromResult(KoalaArt.Draw()), unload: Release);
         foreach (var color in Enum.GetValues<SlimeColor>())
             assets.Register(Slime(color), _ => Task.FromResult(SlimeArt.Draw(color)), unload: Release);
+        EnemyArtLibrary.Register(assets);
     }
 
     private static void Release(CharacterArt art)
