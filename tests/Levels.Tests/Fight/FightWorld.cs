@@ -83,6 +83,9 @@ public sealed class FightWorld : IDisposable
         Game.Run(() => Game.User.Session.StartLevel(Level, SceneReference));
         CurrentLevel = Game.User.Session.CurrentLevel!;
         Line.TextChanged += OnLineChanged;
+        // The level's start: bound, reported, and the intro under way.
+        Step();
+        Step();
     }
 
     public TestGame Game => world.Game;
@@ -177,6 +180,13 @@ public sealed class FightWorld : IDisposable
             Answer(right: true);
             RunUntil(() => Hits.Count > hits, "The hit");
         }
+    }
+
+    /// <summary>Waits until a slime is on stage and gives it.</summary>
+    public Enemy WaitForSlime()
+    {
+        RunUntil(() => Slime is not null, "A slime");
+        return Slime!;
     }
 
     /// <summary>Waits until the slime on stage is this far from its end point.</summary>
