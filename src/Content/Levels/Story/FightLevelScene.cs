@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Content.Actors;
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Sound;
@@ -113,21 +114,14 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         camera.BackgroundColor = ThemeBackdropArt.SkyColor(theme);
     }
 
-    // Until the hero template exists: the koala on its own skeleton.
+    // The hero stands on the left, facing the slimes; its outfit dresses it when it starts.
     private static async Task<Player> BuildHero(SceneObject root, SceneResources resources, CancellationToken cancellationToken)
     {
-        var koala = await resources.Load<SkeletonData>(CharacterSkeletons.Koala, cancellationToken);
+        var template = await resources.Load<ObjectTemplate>(HeroTemplate.Address, cancellationToken);
         var obj = new SceneObject("Hero", root);
         obj.Transform.LocalPosition = HeroPosition;
-        obj.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1);
-        var skeleton = obj.AddComponent<SkeletonAnimation>();
-        skeleton.SkeletonData = koala;
-        skeleton.AnimationName = KoalaSkeleton.Idle;
-        skeleton.SortingOrder = 10;
-        skeleton.Initialize(false);
-        var player = obj.AddComponent<Player>();
-        player.skeleton = skeleton;
-        return player;
+        template.Build(obj);
+        return obj.GetComponent<Player>() ?? throw new InvalidOperationException($"The hero template '{template.Name}' has no hero on it.");
     }
 
     // Until the slime templates exist: none, which the level refuses with a clear error.

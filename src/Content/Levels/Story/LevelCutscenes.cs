@@ -8,7 +8,7 @@ using Quorvel.Platform.Timelines;
 namespace Quorvel.Content.Levels.Story;
 
 /// <summary>
-/// The intro and outro of a fight level: the hero hops in from the left edge, and cheers when the level is won.
+/// The intro and outro of a fight level: the hero walks in from the left edge and waves, and cheers and jumps when the level is won.
 /// The hero's animations sit in the "Player" group, so the level re-targets them to the character the child plays.
 /// </summary>
 /// <remarks>
@@ -33,8 +33,8 @@ public static class LevelCutscenes
         var walkIn = IntroSeconds - 0.4;
         timeline.Add(new SlideTrack(HeroPathTrack)).AddSlide(0, walkIn, standPosition with { X = OffScreenLeftX }, standPosition);
         var animations = timeline.Add(new TrackGroup(PlayerTimelineBinder.PlayerTimelineSubGroupName)).Add(new SkeletonAnimationTrack(HeroAnimationTrack));
-        animations.AddAnimation(0, walkIn, Animation(hero, KoalaSkeleton.Jump), loop: true);
-        animations.AddAnimation(walkIn, IntroSeconds - walkIn, Animation(hero, KoalaSkeleton.Idle), loop: true);
+        animations.AddAnimation(0, walkIn, Animation(hero, HeroAnimations.Walk), loop: true);
+        animations.AddAnimation(walkIn, IntroSeconds - walkIn, Animation(hero, HeroAnimations.Wave));
         return timeline;
     }
 
@@ -43,8 +43,8 @@ public static class LevelCutscenes
         ArgumentNullException.ThrowIfNull(hero);
         var timeline = new TimelineAsset("Level Outro");
         var animations = timeline.Add(new TrackGroup(PlayerTimelineBinder.PlayerTimelineSubGroupName)).Add(new SkeletonAnimationTrack(HeroAnimationTrack));
-        animations.AddAnimation(0, 1.2, Animation(hero, KoalaSkeleton.Happy), loop: true);
-        animations.AddAnimation(1.2, OutroSeconds - 1.2, Animation(hero, KoalaSkeleton.Jump));
+        animations.AddAnimation(0, 1.2, Animation(hero, HeroAnimations.Cheer));
+        animations.AddAnimation(1.2, OutroSeconds - 1.2, Animation(hero, HeroAnimations.Jump));
         return timeline;
     }
 
