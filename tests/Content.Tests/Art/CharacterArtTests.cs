@@ -1,4 +1,5 @@
 using Quorvel.Content.Art;
+using Quorvel.Content.Art.Heroes;
 using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Content.Tests.Art;
@@ -7,7 +8,7 @@ public class CharacterArtTests
 {
     // Drawing is the slow part, so each character is drawn once for all tests.
     private static readonly Lazy<Dictionary<string, CharacterArt>> Drawn = new(() =>
-        new[] { KoalaArt.Draw() }.Concat(Enum.GetValues<SlimeColor>().Select(SlimeArt.Draw)).ToDictionary(a => a.Name));
+        new[] { KoalaArt.Draw(), SheepArt.Draw(), BatArt.Draw() }.Concat(Enum.GetValues<SlimeColor>().Select(SlimeArt.Draw)).ToDictionary(a => a.Name));
 
     public static TheoryData<string, int, string[]> Characters()
     {
@@ -15,6 +16,8 @@ public class CharacterArtTests
         {
             { "Koala", 512, [KoalaArt.Head, KoalaArt.EarLeft, KoalaArt.EarRight, KoalaArt.Body, KoalaArt.ArmLeft, KoalaArt.ArmRight, KoalaArt.LegLeft, KoalaArt.LegRight] },
         };
+        data.Add("Sheep", 512, HeroFigure.Parts);
+        data.Add("Bat", 512, HeroFigure.Parts);
         foreach (var color in Enum.GetValues<SlimeColor>()) data.Add($"Slime{color}", 256, [SlimeArt.Body, SlimeArt.Eyes]);
         return data;
     }
@@ -63,6 +66,23 @@ public class CharacterArtTests
         Assert.True(koala.Part(KoalaArt.LegLeft).Position.X < 0 && koala.Part(KoalaArt.LegRight).Position.X > 0);
         Assert.True(koala.Part(KoalaArt.Head).Order > koala.Part(KoalaArt.EarLeft).Order);
         Assert.Throws<KeyNotFoundException>(() => koala.Part("tail"));
+    }
+
+    [Fact]
+    public void Every_wardrobe_picture_is_drawn_and_the_heroes_share_the_koalas_body_joints()
+    {
+        Texture2D[] pictures =
+        [
+            OutfitArt.Suit(OutfitArt.Tshirt).Texture, OutfitArt.Misfire().Texture,
+            .. OutfitArt.Weapons.SelectMany(w => new[] { OutfitArt.Weapon(w).Texture, OutfitArt.Projectile(w).Texture }),
+        ];
+        Assert.All(pictures, t => Assert.InRange(Coverage(t), 0.1, 0.95));
+
+        // One suit and one weapon picture fit every hero because the body, shoulders and hips are in the same places.
+        var koala = Drawn.Value["Koala"];
+        foreach (var hero in new[] { "Sheep", "Bat" })
+        foreach (var part in new[] { HeroFigure.Body, HeroFigure.ArmLeft, HeroFigure.ArmRight, HeroFigure.LegLeft, HeroFigure.LegRight, HeroFigure.Head })
+            Assert.Equal(koala.Part(part).Position, Drawn.Value[hero].Part(part).Position);
     }
 
     private static double Coverage(Texture2D t)

@@ -268,4 +268,25 @@ public sealed class FightLevelTests : IDisposable
         Assert.False(w.DialogShown(LevelWorld.LoseDialog));
         Assert.True(w.DialogShown(LevelWorld.WinDialog));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_that_cannot_be_played_is_reported_by_name_and_the_child_is_taken_back(bool hasSlimes)
+    {
+        var w = Play(new FightSetup(hasSlimes ? [SlimeSpec.Plain, new SlimeSpec(EnemyType.BOSS, Health: 0)] : []));
+        w.Advance(FightWorld.IntroSeconds + 3);
+
+        var report = Assert.Single(w.Game.Diagnostics.Reports);
+        Assert.Contains($"'{FightWorld.SceneName}' (level 1 of DuriduRuzeve)", report.Message);
+        Assert.Contains(hasSlimes ? "slime 2 'Slime 2' is a boss with health 0" : "no slime templates", report.Message);
+        Assert.Equal(["GoTo " + FightWorld.SceneReference.AssetGuid, "Back"], w.Game.Navigation.Requests);
+        Assert.Empty(w.Spawned);
+        Assert.Single(w.Reports("LevelStarted"));
+        AssertEnded(w, LevelCompletionStatus.Interrupted, StarRank.None);
+
+        // The scene going away does not end the attempt a second time.
+        w.Leave();
+        Assert.Single(w.Reports("LevelCompleted"));
+    }
 }

@@ -27,7 +27,7 @@ using PauseGameButton = Quorvel.DRN.PauseGameButton;
 namespace Quorvel.Levels.Tests.Fight;
 
 /// <summary>One slime of a test level: a plain slime, or a boss when it has health.</summary>
-public sealed record SlimeSpec(EnemyType Type = EnemyType.NORMAL, int Health = 0, bool IsFinal = false)
+public sealed record SlimeSpec(EnemyType Type = EnemyType.NORMAL, int? Health = null, bool IsFinal = false)
 {
     public static readonly SlimeSpec Plain = new();
     public static readonly SlimeSpec Coins = new(EnemyType.MONEY);
@@ -243,7 +243,7 @@ public sealed class FightWorld : IDisposable
 
         var progress = SceneObject.CreateUi("Progress", canvas);
         progress.RectTransform.SizeDelta = new Vector2(600, 40);
-        progress.RectTransform.AnchoredPosition = new Vector2(0, FightLevelTaskProgress.HiddenY);
+        progress.RectTransform.LocalPosition = new Vector3(0, FightLevelTaskProgress.HiddenY, 0);
         var fill = SceneObject.CreateUi("Fill", progress);
         fill.RectTransform.AnchoredPosition = new Vector2(4, 0);
         fill.RectTransform.SizeDelta = new Vector2(0, 30);
@@ -340,10 +340,10 @@ public sealed class FightWorld : IDisposable
         var skeleton = body.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = SlimeData();
         Enemy slime;
-        if (spec.Health > 0)
+        if (spec.Health is { } health)
         {
             var boss = root.AddComponent<EnemyBoss>();
-            boss.health = spec.Health;
+            boss.health = health;
             boss.isFinal = spec.IsFinal;
             boss.stunAnimations = ["stun"];
             boss.loseAnimation = "lose";
