@@ -51,7 +51,7 @@ public static class ThemeBackdropArt
 
         // The far layer: rolling hills, a strip of sea, snowy or sandy dunes.
         var back = theme == StoryTheme.Beach
-            ? Shape.RoundedRect(new Vector2(w / 2f, h * 0.62f), new Vector2(w + 40, h * 0.5f), 0)
+            ? Shape.RoundedRect(new Vector2(w / 2f, h * 0.5f), new Vector2(w + 40, h * 0.7f), 0)
             : Shape.Ellipse(new Vector2(w * 0.2f, h * 0.6f), w * 0.32f, h * 0.45f)
                 .Union(Shape.Ellipse(new Vector2(w * 0.62f, h * 0.55f), w * 0.3f, h * 0.48f))
                 .Union(Shape.Ellipse(new Vector2(w * 0.95f, h * 0.62f), w * 0.25f, h * 0.4f))
@@ -76,7 +76,7 @@ public static class ThemeBackdropArt
         for (var i = 0; i < 9; i++)
         {
             var x = 90 + i * 205 + (i * 37 % 60);
-            var y = h * 0.42f + (i * 53 % 40);
+            var y = h * 0.2f + (i * 53 % 30);
             switch (theme)
             {
                 case StoryTheme.Forest:
