@@ -80,6 +80,8 @@ public sealed class StoryLevelsTests
         Assert.Equal("Level01", StoryLevels.SceneName(1));
         Assert.Equal("5e7c1a40-92d3-4b6f-a815-00000000003c", StoryLevels.SceneReference(60).AssetGuid);
         Assert.Throws<ArgumentOutOfRangeException>(() => StoryLevels.Row(61));
+        Assert.Same(StoryLevels.Row(7), StoryLevels.FindBySceneName("Level07"));
+        Assert.Null(StoryLevels.FindBySceneName("Garden"));
     }
 
     [Fact]

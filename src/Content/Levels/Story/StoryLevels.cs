@@ -60,6 +60,10 @@ public static class StoryLevels
 
     public static SceneAssetReference SceneReference(int levelId) => Row(levelId).SceneReference;
 
+    /// <summary>The row whose scene is named <paramref name="sceneName"/> (the coin level 1 included); none for any other scene.</summary>
+    public static StoryLevelRow? FindBySceneName(string sceneName) =>
+        rows.Append(CoinFirstLevel).FirstOrDefault(row => string.Equals(row.SceneName, sceneName, StringComparison.Ordinal));
+
     /// <summary>The story part of the configuration: one scene per row, the alternative map's the same, and the coin level 1.</summary>
     public static StoryLevelsRegistry CreateRegistry() => new()
     {
