@@ -31,6 +31,7 @@ public static class GameContent
         CharacterSkeletons.Register(assets);
         QuestBubbleTemplate.Register(assets);
         EffectTemplates.Register(assets);
+        EnemyTemplates.Register(assets);
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
         NavigationContent.Register(assets);
