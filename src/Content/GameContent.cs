@@ -33,6 +33,7 @@ public static class GameContent
         QuestBubbleTemplate.Register(assets);
         EffectTemplates.Register(assets);
         HeroTemplate.Register(assets);
+        EnemyTemplates.Register(assets);
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
         StoryLevelScenes.Register(assets);
