@@ -124,12 +124,19 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         return obj.GetComponent<Player>() ?? throw new InvalidOperationException($"The hero template '{template.Name}' has no hero on it.");
     }
 
-    // Until the slime templates exist: none, which the level refuses with a clear error.
-    private Task<List<ObjectTemplate>> SlimeTemplates(SceneResources resources, CancellationToken cancellationToken)
+    // One template per slime of the row, in its order; each distinct template is loaded once and held with the scene.
+    private async Task<List<ObjectTemplate>> SlimeTemplates(SceneResources resources, CancellationToken cancellationToken)
     {
-        _ = resources;
-        _ = cancellationToken;
-        return Task.FromResult(new List<ObjectTemplate>());
+        var loaded = new Dictionary<string, ObjectTemplate>(StringComparer.Ordinal);
+        var templates = new List<ObjectTemplate>();
+        foreach (var slime in Row.Slimes)
+        {
+            var address = StorySlimeTemplates.Address(slime);
+            if (!loaded.TryGetValue(address, out var template))
+                loaded[address] = template = await resources.Load<ObjectTemplate>(address, cancellationToken);
+            templates.Add(StorySlimeTemplates.For(slime, template));
+        }
+        return templates;
     }
 
     private static EnemySpawner BuildSpawner(SceneObject root, List<ObjectTemplate> slimes)

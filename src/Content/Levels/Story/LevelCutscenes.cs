@@ -31,7 +31,10 @@ public static class LevelCutscenes
         ArgumentNullException.ThrowIfNull(hero);
         var timeline = new TimelineAsset("Level Intro");
         var walkIn = IntroSeconds - 0.4;
-        timeline.Add(new SlideTrack(HeroPathTrack)).AddSlide(0, walkIn, standPosition with { X = OffScreenLeftX }, standPosition);
+        var path = timeline.Add(new SlideTrack(HeroPathTrack));
+        path.AddSlide(0, walkIn, standPosition with { X = OffScreenLeftX }, standPosition);
+        // A frame rarely lands on the walk's last instant: the hero is set on its mark for the rest of the intro.
+        path.AddSlide(walkIn, IntroSeconds - walkIn, standPosition, standPosition);
         var animations = timeline.Add(new TrackGroup(PlayerTimelineBinder.PlayerTimelineSubGroupName)).Add(new SkeletonAnimationTrack(HeroAnimationTrack));
         animations.AddAnimation(0, walkIn, Animation(hero, HeroAnimations.Walk), loop: true);
         animations.AddAnimation(walkIn, IntroSeconds - walkIn, Animation(hero, HeroAnimations.Wave));
