@@ -1,3 +1,4 @@
+using Quorvel.Content.Actors;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Settings;
 using Quorvel.Content.Tests.Support;
@@ -7,6 +8,7 @@ using Quorvel.DRN.Levels;
 using Quorvel.Kit.App;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Assets;
 
 namespace Quorvel.Content.Tests.Levels;
 
@@ -96,6 +98,26 @@ public sealed class StoryLevelsTests
         Assert.Equal(StoryLevels.CoinFirstLevel.SceneGuid, story.moneyFirstLevel!.AssetGuid);
         Assert.Equal(40, configuration.GetLevelsConfigurationFor(SectionName.DuriduRuzeve).NumberOfLevels);
         Assert.All(story.levels.Append(story.moneyFirstLevel), scene => Assert.True(boot.Harness.Engine.Assets.Contains(scene)));
+    }
+
+    [Fact]
+    public void Every_slime_of_the_table_loads_as_a_playable_template_of_its_colour_type_and_health()
+    {
+        using var boot = new ShowcaseBoot();
+        var assets = boot.Harness.Engine.Assets;
+        var slimes = Rows.Append(StoryLevels.CoinFirstLevel).SelectMany(row => row.Slimes).Distinct().ToList();
+
+        foreach (var slime in slimes)
+        {
+            var handle = assets.LoadAssetAsync<ObjectTemplate>(StorySlimeTemplates.Address(slime));
+            var template = StorySlimeTemplates.For(slime, boot.Harness.Run(async () => await handle));
+            var facts = FightLevelCheck.SlimeFactsOf(template);
+            Assert.Empty(FightLevelCheck.ProblemsOf([facts]));
+            Assert.Equal(slime.IsBoss ? slime.Health : null, facts!.Health);
+            handle.Release();
+        }
+        Assert.True(assets.Contains(HeroTemplate.Address));
+        Assert.Empty(boot.Harness.Errors);
     }
 
     [Fact]
