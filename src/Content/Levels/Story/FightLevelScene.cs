@@ -212,10 +212,10 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         return player;
     }
 
-    /// <summary>The bar at the top right, under the pause button; it slides up into view and down out of its strip.</summary>
+    /// <summary>The bar at the top right, under the problem board and across from the coins; it slides up into view and down out of its strip.</summary>
     private static FightLevelTaskProgress BuildTaskProgress(SceneObject canvas)
     {
-        var strip = Object("TaskProgress", canvas, new Vector2(340, 64), new Vector2(-250, -72));
+        var strip = Object("TaskProgress", canvas, new Vector2(340, 64), new Vector2(-210, -200));
         strip.RectTransform.AnchorMin = strip.RectTransform.AnchorMax = Vector2.One;
         strip.AddComponent<RectMask>();
         // The bar's shown height is a fixed local y, so it hangs from a frame that puts that height at the strip's middle.
