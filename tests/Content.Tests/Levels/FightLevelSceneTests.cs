@@ -1,3 +1,4 @@
+using Quorvel.Content.Characters;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Tests.Support;
@@ -10,7 +11,10 @@ using Quorvel.Kit.App;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.DRN.Shop;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Timelines;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
 
@@ -54,6 +58,38 @@ public sealed class FightLevelSceneTests
         harness.RunUntil(() => Line(harness).Value.Length > 0, maxFrames: 60 * 20, what: "the first problem");
         Assert.Equal(FightLevelScene.HeroPosition, hero.Transform.Position);
         Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
+    public void Each_build_of_a_level_has_cutscenes_of_its_own_that_speak_with_the_voice_of_the_hero_played()
+    {
+        using var boot = new ShowcaseBoot();
+        var harness = boot.Harness;
+        var user = Game.Instance!.CurrentUser;
+        user.GameMode.UpdateAndSafe(AdditionTo10);
+        user.PlayerOutfit.ChangeOutfit("inventory_item_sheep", InventoryCategoryId.Players, ShopAction.ItemChanged);
+
+        harness.Run(() => user.Session.StartLevel(Story(1)));
+        harness.Step(3);
+        var first = IntroVoice(harness);
+        Assert.Equal("sheep_hello", first.Name);
+        harness.Run(() => user.Session.ReloadCurrentLevel());
+        harness.Step(3);
+        var again = IntroVoice(harness);
+
+        Assert.NotSame(first.Timeline, again.Timeline);
+        Assert.Equal("sheep_hello", again.Name);
+        // The clips as authored stay the koala's: the swap lives only in each scene's own copy.
+        Assert.Equal("koala_hello", ((AudioClip)((TimelineAudioClip)LevelCutscenes.Intro(HeroSkeletons.Data(PlayerCharacter.Koala), FightLevelScene.HeroPosition)
+            .RootTracks.OfType<TrackGroup>().Single().Tracks.OfType<AudioTrack>().Single().Clips[0].Asset!).Sound!).Name);
+        Assert.Empty(harness.Errors);
+    }
+
+    private static (TimelineAsset Timeline, string Name) IntroVoice(GameHarness harness)
+    {
+        var intro = harness.Find("Level/Direction/Intro").GetComponent<TimelinePlayer>()!;
+        var voice = intro.Asset!.RootTracks.OfType<TrackGroup>().Single().Tracks.OfType<AudioTrack>().Single();
+        return (intro.Asset, ((AudioClip)((TimelineAudioClip)voice.Clips[0].Asset!).Sound!).Name);
     }
 
     [Fact]

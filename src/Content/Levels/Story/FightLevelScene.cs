@@ -191,15 +191,23 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         var heroSkeleton = hero.Skeleton ?? throw new InvalidOperationException("The hero has no skeleton to direct.");
         var data = heroSkeleton.SkeletonData ?? throw new InvalidOperationException("The hero's skeleton has no data.");
 
-        var intro = Cutscene(obj, "Intro", LevelCutscenes.Intro(data, HeroPosition), hero, heroSkeleton);
-        var outro = Cutscene(obj, "Outro", LevelCutscenes.Outro(data), hero, heroSkeleton);
+        var source = obj.AddComponent<AudioSource>();
+        var routing = obj.AddComponent<MixerGroupRouting>();
+        routing.Source = source;
+        routing.GroupName = "Voice";
+        var voice = obj.AddComponent<CutsceneVoice>();
+        voice.Source = source;
+
+        var intro = Cutscene(obj, "Intro", LevelCutscenes.Intro(data, HeroPosition), hero, heroSkeleton, voice);
+        var outro = Cutscene(obj, "Outro", LevelCutscenes.Outro(data), hero, heroSkeleton, voice);
         var direction = obj.AddComponent<FightLevelDirection>();
         direction.IntroCutscene = intro;
         direction.OutroCutscene = outro;
         return direction;
     }
 
-    private static TimelinePlayer Cutscene(SceneObject parent, string name, TimelineAsset asset, Player hero, SkeletonAnimation heroSkeleton)
+    private static TimelinePlayer Cutscene(SceneObject parent, string name, TimelineAsset asset, Player hero, SkeletonAnimation heroSkeleton,
+        CutsceneVoice voice)
     {
         var player = new SceneObject(name, parent).AddComponent<TimelinePlayer>();
         player.Asset = asset;
@@ -208,7 +216,8 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         if (asset.RootTracks.Any(track => track.Name == LevelCutscenes.HeroPathTrack))
             player.SetBinding(LevelCutscenes.HeroPathTrack, hero.SceneObject);
         var group = asset.RootTracks.OfType<TrackGroup>().First(track => track.Name == PlayerTimelineBinder.PlayerTimelineSubGroupName);
-        player.SetBinding(group.Tracks.First(), heroSkeleton);
+        foreach (var track in group.Tracks)
+            player.SetBinding(track, track is AudioTrack ? voice : heroSkeleton);
         return player;
     }
 
