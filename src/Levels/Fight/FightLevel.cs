@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Quorvel.DRN.App;
 using Quorvel.DRN.AppShell;
 using Quorvel.DRN.Enemies;
@@ -218,7 +219,7 @@ public sealed class FightLevel : ReactiveBaseComponent
         else await WinLevel();
     }
 
-    private async Task GetReward(System.Numerics.Vector3 position)
+    private async Task GetReward(Vector3 position)
     {
         var level = currentLevel ?? throw new InvalidOperationException($"{this} pays a reward before the level started.");
         var amount = level.IsReplay ? LevelReplayReward : GameSettings.Economy.RewardForSlime;

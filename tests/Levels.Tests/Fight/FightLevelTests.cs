@@ -91,7 +91,7 @@ public sealed class FightLevelTests : IDisposable
         Assert.InRange(pauses[0], firstPause - Tolerance, firstPause + Tolerance);
         Assert.InRange(pauses[1], secondPause - Tolerance, secondPause + Tolerance);
         Assert.Equal(2, slime.NumberOfMistakesOnThisEnemy);
-        Assert.Equal(LevelCompletionStatus.Loading, w.CurrentLevel.Status.Value);
+        Assert.Empty(w.Reports("LevelCompleted"));
     }
 
     [Theory]
