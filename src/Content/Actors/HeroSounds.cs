@@ -102,6 +102,16 @@ public static class HeroSounds
 
     public static IEnumerable<AudioClip> Voices(PlayerCharacter character, IEnumerable<string> suffixes) => suffixes.Select(s => Voice(character, s));
 
+    /// <summary>Makes every hero clip now, the characters side by side on the thread pool.</summary>
+    public static void PrepareAll()
+    {
+        Parallel.ForEach(Enum.GetValues<PlayerCharacter>(), character =>
+        {
+            foreach (var suffix in Lines.Keys) Voice(character, suffix);
+        });
+        _ = (HammerShot, SlingshotShot, BottleShot, EggShot, WandShot, Fizzle, LoseFight);
+    }
+
     public static string Address(string clipName) => "Sounds/Hero/" + clipName;
 
     /// <summary>Registers every hero sound under "Sounds/Hero/{clip name}".</summary>

@@ -25,7 +25,7 @@ public sealed class HeroTemplate : ObjectTemplate
     public const string Guid = "3c9e7b12-58a4-4f0d-9b6e-2d71c0a4e8f5";
 
     /// <summary>Where shots leave from, relative to the hero's feet: the tip of the weapon held level.</summary>
-    public static readonly Vector2 Muzzle = new(1.0f, 0.58f);
+    public static readonly Vector2 Muzzle = new(1.2f, 0.52f);
 
     /// <summary>Where the quest bubble sits, relative to the feet: just above and right of the head.</summary>
     public static readonly Vector2 BubblePosition = new(0.35f, 1.6f);
@@ -46,7 +46,10 @@ public sealed class HeroTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        // The voices are synthesized beside the skeletons' drawing; both are made once and shared afterwards.
+        var voices = Task.Run(HeroSounds.PrepareAll);
         var datas = HeroSkeletons.All();
+        voices.Wait();
 
         var skeleton = new SceneObject("Skeleton", root).AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = datas[PlayerCharacter.Koala];

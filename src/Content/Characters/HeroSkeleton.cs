@@ -42,7 +42,8 @@ public static class HeroSkeleton
         EarL = F.EarLeft, EarR = F.EarRight;
 
     // Back to front; the same for every hero so that skins and cutscenes fit each of them.
-    private static readonly string[] SlotOrder = [EarL, EarR, LegL, LegR, Body, Suit, ArmL, Head, Glasses, Hat, Weapon, ArmR];
+    // The arms go behind the head when raised, so a bat's wing never hides its face.
+    private static readonly string[] SlotOrder = [EarL, EarR, LegL, LegR, Body, Suit, ArmL, Weapon, ArmR, Head, Glasses, Hat];
 
     public static SkeletonData Build(string name, CharacterArt art)
     {
@@ -165,7 +166,9 @@ public static class HeroSkeleton
         var shoot = data.AddAnimation(A.FightShoot, 0.7f);
         FightPose(shoot, 0);
         FightPose(shoot, 0.7f);
-        shoot.Rotate(ArmR, 0, Aim).Rotate(ArmR, 0.15f, Aim + 45).Rotate(ArmR, ShootMoment, Aim - 20).Rotate(ArmR, 0.4f, Aim - 6).Rotate(ArmR, 0.7f, Aim)
+        // Level at the shot, so it leaves the weapon's tip towards the slimes; the kick throws the arm up a little.
+        shoot.Rotate(ArmR, 0, Aim).Rotate(ArmR, 0.15f, Aim + 45).Rotate(ArmR, ShootMoment, Aim - 4).Rotate(ArmR, 0.3f, Aim + 12).Rotate(ArmR, 0.45f, Aim - 3)
+            .Rotate(ArmR, 0.7f, Aim)
             .Rotate(Body, 0.15f, 4).Rotate(Body, ShootMoment, -9).Rotate(Body, 0.45f, -4)
             .Rotate(Head, 0, 0).Rotate(Head, 0.15f, 4).Rotate(Head, ShootMoment, -5).Rotate(Head, 0.7f, 0)
             .Translate(Hop, 0, 0, 0).Translate(Hop, 0.15f, -0.03f, 0).Translate(Hop, ShootMoment, 0.05f, 0).Translate(Hop, 0.7f, 0, 0)

@@ -28,7 +28,7 @@ public static class OutfitArt
     /// <summary>A suit's picture, pivot at the heroes' body joint.</summary>
     public static Sprite Suit(string item) => item switch
     {
-        Tshirt => Once("Suit/" + item, 0, 0, () => TshirtCanvas(), HeroFigure.BodyJoint),
+        Tshirt => Once("Suit/" + item, TshirtCanvas, HeroFigure.BodyJoint),
         _ => throw Unknown("suit", item),
     };
 
@@ -60,16 +60,16 @@ public static class OutfitArt
     private static Exception Unknown(string kind, string item) => new KeyNotFoundException($"There is no {kind} picture for '{item}'.");
 
     private static Sprite Once(string key, int width, int height, Action<PixelCanvas> draw, Vector2 pivotPixels) =>
-        Once(key, width, height, () =>
+        Once(key, () =>
         {
             var c = new PixelCanvas(width, height);
             draw(c);
             return c;
         }, pivotPixels);
 
-    private static Sprite Once(string key, int width, int height, Func<PixelCanvas> draw, Vector2 pivotPixels)
+    /// <summary>Drawn once with a soft shadow; <paramref name="pivotPixels"/> is in the canvas's drawing space.</summary>
+    private static Sprite Once(string key, Func<PixelCanvas> draw, Vector2 pivotPixels)
     {
-        _ = (width, height);
         return DrawnArt.Once("Outfit/" + key, () =>
         {
             var canvas = draw();
