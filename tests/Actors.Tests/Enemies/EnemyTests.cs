@@ -8,6 +8,7 @@ using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Skeletons;
 using Quorvel.Platform.Testing;
+using Quorvel.Platform.Time;
 using static Quorvel.Actors.Tests.Enemies.SlimeWorld;
 
 namespace Quorvel.Actors.Tests.Enemies;
@@ -71,6 +72,40 @@ public class EnemyTests
         Assert.Equal(1, entered);
         world.Harness.Step(30);
         Assert.Equal(1, entered);
+    }
+
+    [Fact]
+    public void The_spawner_sends_its_templates_in_order_towards_the_end_point_it_was_given()
+    {
+        using var world = new SlimeWorld();
+        var spawner = world.Spawner;
+        spawner.enemies = [Slime(), Boss()];
+        Assert.Equal(2, spawner.EnemiesAmount);
+        Assert.False(spawner.HasSingleEnemy);
+        spawner.SetupFor(world.Level, new Vector3(-2, SpawnY, 0));
+        Assert.Equal(new Vector3(-2, SpawnY, 0), spawner.endPoint!.Position);
+
+        world.Harness.Run(spawner.SpawnEnemy);
+        var first = spawner.CurrentEnemy!;
+        Assert.IsNotType<EnemyBoss>(first);
+        world.Harness.Run(spawner.SpawnEnemy);
+        Assert.IsType<EnemyBoss>(spawner.CurrentEnemy);
+        world.Harness.RunUntil(() => first.Transform.Position.X == -2, 2000);
+    }
+
+    [Fact]
+    public void A_paused_game_holds_the_walk()
+    {
+        using var world = new SlimeWorld();
+        var slime = world.Spawn<Enemy>(Slime());
+        world.Harness.Step(10);
+        var x = slime.Transform.Position.X;
+        GameTime.TimeScale = 0;
+        world.Harness.Advance(2);
+        Assert.Equal(x, slime.Transform.Position.X);
+        GameTime.TimeScale = 1;
+        world.Harness.Step();
+        Assert.True(slime.Transform.Position.X < x);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class EnemyBoss : Enemy
     {
         var token = DestroyToken;
         isTakingDamage = true;
-        var thisHit = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thisHit = new TaskCompletionSource();
         waitForTakeDamage = thisHit;
         health--;
         healthBar?.SetHealthValue(health, HealthBarSeconds).Forget();
@@ -134,7 +134,8 @@ public sealed class EnemyBoss : Enemy
         if (isDefeated) return;
         if (isTakingDamage && waitForTakeDamage is { } nextHit)
         {
-            await nextHit.Task.WaitAsync(token);
+            // Polled on the frame loop, so the boss moves on at the same frame whatever the threads do.
+            await GameTasks.WaitUntil(() => nextHit.Task.IsCompleted, token);
             // That hit may have been the last one.
             if (isDefeated) return;
         }
