@@ -123,7 +123,7 @@ public static class EnemyTemplates
         }
         RegisterLoaded(assets, King, [EnemySkeletons.King, EnemySkeletons.Crown], d => BossTemplate.King(KingSkin, BossSkeletons.KingSteps, false, d[0], d[1]));
         RegisterLoaded(assets, MiniBoss, [EnemySkeletons.MiniBoss], d => BossTemplate.MiniBoss(MiniBossSkin, BossSkeletons.MiniBossSteps, false, d[0]));
-        RegisterLoaded(assets, Crown, [EnemySkeletons.Crown], d => CrownTemplate(d[0], active: true));
+        RegisterLoaded(assets, Crown, [EnemySkeletons.Crown], d => CrownTemplate(d[0]));
         RegisterLoaded(assets, Chest, [EnemySkeletons.Chest], d => ChestTemplate(d[0]));
         EnemySounds.Register(assets);
     }
@@ -342,11 +342,8 @@ public static class EnemyTemplates
         return item;
     }
 
-    private static ObjectTemplate CrownTemplate(SkeletonData crown, bool active) => new DelegateObjectTemplate("BossCrown", root =>
-    {
-        CrownItem(root, crown);
-        if (!active) root.SetActive(false);
-    });
+    /// <summary>The crown on its own, sitting where it would sit on a king standing at its position.</summary>
+    private static ObjectTemplate CrownTemplate(SkeletonData crown) => new DelegateObjectTemplate("BossCrown", root => CrownItem(root, crown));
 
     private static ObjectTemplate ChestTemplate(SkeletonData chest) => new DelegateObjectTemplate("RewardChest", root =>
     {
