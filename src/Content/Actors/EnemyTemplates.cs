@@ -123,7 +123,7 @@ public static class EnemyTemplates
         }
         RegisterLoaded(assets, King, [EnemySkeletons.King, EnemySkeletons.Crown], d => BossTemplate.King(KingSkin, BossSkeletons.KingSteps, false, d[0], d[1]));
         RegisterLoaded(assets, MiniBoss, [EnemySkeletons.MiniBoss], d => BossTemplate.MiniBoss(MiniBossSkin, BossSkeletons.MiniBossSteps, false, d[0]));
-        RegisterLoaded(assets, Crown, [EnemySkeletons.Crown], d => CrownTemplate(d[0], active: true));
+        RegisterLoaded(assets, Crown, [EnemySkeletons.Crown], d => CrownTemplate(d[0]));
         RegisterLoaded(assets, Chest, [EnemySkeletons.Chest], d => ChestTemplate(d[0]));
         EnemySounds.Register(assets);
     }
@@ -214,10 +214,14 @@ public static class EnemyTemplates
             boss.loseSfx = EnemySounds.Get(EnemySounds.BossLose);
             boss.healthBar = HealthBar(root, type == EnemyType.BOSS ? EnemyArt.Crown : EnemyArt.Helmet);
             if (crown is null) return;
-            // The crown that scenes and timeline signals drop, waiting switched off at the king's feet.
+            // The crown that falls when the king loses (or when a scene drops it), waiting switched off at the king's feet.
             var item = new SceneObject("Crown", root);
-            CrownItem(item, crown);
+            var crownItem = CrownItem(item, crown);
             item.SetActive(false);
+            var drop = root.AddComponent<BossCrownDrop>();
+            drop.skeleton = boss.skeleton;
+            drop.crown = crownItem;
+            drop.loseAnimation = boss.loseAnimation;
         }
     }
 
@@ -338,11 +342,8 @@ public static class EnemyTemplates
         return item;
     }
 
-    private static ObjectTemplate CrownTemplate(SkeletonData crown, bool active) => new DelegateObjectTemplate("BossCrown", root =>
-    {
-        CrownItem(root, crown);
-        if (!active) root.SetActive(false);
-    });
+    /// <summary>The crown on its own, sitting where it would sit on a king standing at its position.</summary>
+    private static ObjectTemplate CrownTemplate(SkeletonData crown) => new DelegateObjectTemplate("BossCrown", root => CrownItem(root, crown));
 
     private static ObjectTemplate ChestTemplate(SkeletonData chest) => new DelegateObjectTemplate("RewardChest", root =>
     {
@@ -360,6 +361,46 @@ public static class EnemyTemplates
         player.audioSource = speaker;
         player.eventClips = [.. EnemySounds.ChestEvents.Select(e => new SkeletonEventAudioClip(e.Event, EnemySounds.Get(e.Sound)))];
     });
+}
+
+/// <summary>
+/// Drops a boss's crown item as the boss starts its lose animation: the boss's own crown leaves its head at that
+/// moment, so the one that falls is the item scenes can drop as well.
+/// </summary>
+public sealed class BossCrownDrop : Component
+{
+    public SkeletonAnimation? skeleton;
+    public BossCrownItem? crown;
+    public string loseAnimation = "";
+
+    private AnimationState? watched;
+
+    protected override void OnEnable()
+    {
+        if (skeleton is null) return;
+        if (!skeleton.IsValid) skeleton.Initialize(false);
+        Watch(skeleton);
+        skeleton.Rebuilt += Watch;
+    }
+
+    protected override void OnDisable()
+    {
+        if (skeleton is not null) skeleton.Rebuilt -= Watch;
+        if (watched is not null) watched.Start -= OnStart;
+        watched = null;
+    }
+
+    private void Watch(SkeletonRenderer renderer)
+    {
+        if (watched is not null) watched.Start -= OnStart;
+        watched = (renderer as SkeletonAnimation)?.AnimationState;
+        if (watched is not null) watched.Start += OnStart;
+    }
+
+    private void OnStart(TrackEntry entry)
+    {
+        if (entry.Animation.Name == loseAnimation && crown is { IsDestroyed: false }) crown.LoseCrown();
+    }
 }
 
 /// <summary>

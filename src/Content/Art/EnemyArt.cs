@@ -36,7 +36,7 @@ public static class EnemyArt
     /// <summary>The chest, its feet at 110, 190 of a 220 by 200 space.</summary>
     public static DrawnParts DrawChest() => DrawnArt.Once("Enemy/Chest", () => new PartPainter("Chest", new Vector2(110, 190))
         { OutlineColor = WoodDark, OutlineWidth = 4f }
-        .Add(ChestGlow, new Rect(6, 0, 208, 112), new Vector2(110, 100), GlowShape, outlined: false)
+        .Add(ChestGlow, new Rect(6, 2, 208, 124), new Vector2(110, 100), GlowShape, outlined: false)
         .Add(ChestInside, new Rect(22, 84, 176, 32), new Vector2(110, 100), c => c.Fill(Shape.Ellipse(new Vector2(110, 100), 86, 13), Color.FromHex("#4A2A12")))
         .Add(ChestBase, new Rect(18, 96, 184, 94), new Vector2(110, 188), BaseShape)
         .Add(ChestLid, new Rect(16, 40, 188, 62), new Vector2(110, 100), LidShape)
@@ -105,5 +105,5 @@ public static class EnemyArt
     }
 
     private static void GlowShape(PixelCanvas c) =>
-        c.Fill(Shape.Ellipse(new Vector2(110, 70), 102, 64), Paint.Radial(new Vector2(110, 96), 100, Color.FromHex("#FFF6B0E6"), Color.FromHex("#FFE06600")));
+        c.Fill(Shape.Ellipse(new Vector2(110, 64), 100, 58), Paint.Radial(new Vector2(110, 96), 100, Color.FromHex("#FFF6B0E6"), Color.FromHex("#FFE06600")));
 }

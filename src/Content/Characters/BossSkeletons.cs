@@ -11,7 +11,8 @@ namespace Quorvel.Content.Characters;
 /// The bosses as skeletons over the shared slime parts: the King Slime, big, crowned and moustached, and the
 /// Horned Slime mini-boss in a viking helmet. Their walks, idles, stuns and hits come in health steps: step 0 is
 /// the fresh boss, each later step one hit further, angrier and more battered (plasters, a crooked hat, a red
-/// flush). "lose" squashes the boss flat and knocks its hat off onto the ground, where it stays.
+/// flush). "lose" squashes the boss flat: the mini-boss's helmet flies off onto the ground, where it stays; the
+/// king's crown leaves its head at once, for the crown item (<see cref="Crown"/>) that falls in its place.
 /// </summary>
 public static class BossSkeletons
 {
@@ -55,12 +56,12 @@ public static class BossSkeletons
     public static List<string> Steps(Func<int, string> name, int steps) => [.. Enumerable.Range(0, steps).Select(name)];
 
     public static SkeletonData King(DrawnParts slime, DrawnParts wear) =>
-        Build("KingSlime", slime, wear, EnemyArt.Crown, KingScale, KingSteps, mustache: true);
+        Build("KingSlime", slime, wear, EnemyArt.Crown, KingScale, KingSteps, king: true);
 
     public static SkeletonData MiniBoss(DrawnParts slime, DrawnParts wear) =>
-        Build("HornedSlime", slime, wear, EnemyArt.Helmet, MiniBossScale, MiniBossSteps, mustache: false);
+        Build("HornedSlime", slime, wear, EnemyArt.Helmet, MiniBossScale, MiniBossSteps, king: false);
 
-    private static SkeletonData Build(string name, DrawnParts slime, DrawnParts wear, string hat, float scale, int steps, bool mustache)
+    private static SkeletonData Build(string name, DrawnParts slime, DrawnParts wear, string hat, float scale, int steps, bool king)
     {
         ArgumentNullException.ThrowIfNull(slime);
         ArgumentNullException.ThrowIfNull(wear);
@@ -70,7 +71,7 @@ public static class BossSkeletons
         // The whole boss is a slime blown up from its feet; animations are written in slime units.
         data.Bones[0].ScaleX = data.Bones[0].ScaleY = scale;
         frame.AddFace(steps > 1 ? SlimeArt.EyesProud : SlimeArt.EyesAngry);
-        if (mustache)
+        if (king)
         {
             data.AddBone(Mustache, SlimeArt.Eyes, 0, -0.05f);
             data.DefaultSkin.SetAttachment(data.AddSlot(Mustache, Mustache, Mustache), SlimeSkeleton.Sprite(wear, Mustache));
@@ -101,7 +102,7 @@ public static class BossSkeletons
             AddStun(data, look);
             AddDamage(data, look);
         }
-        AddLose(data);
+        AddLose(data, hatFlies: !king);
         return data;
     }
 
@@ -193,16 +194,18 @@ public static class BossSkeletons
             });
     }
 
-    private static void AddLose(SkeletonData data)
+    private static void AddLose(SkeletonData data, bool hatFlies)
     {
-        // Squashed flat and dizzy; the hat flies off in an arc, lands beside the boss and stays there.
+        // Squashed flat and dizzy; the hat flies off in an arc, lands beside the boss and stays there (or, for the
+        // king, is gone at once: the crown item takes over from the same place).
         const float length = 1.6f;
         const float flat = 0.55f;
         var animation = data.AddAnimation(Lose, length)
             .Attachment(SlimeArt.Eyes, 0, SlimeArt.EyesHurt).Attachment(SlimeArt.Eyes, 0.45f, SlimeArt.EyesDizzy)
-            .Attachment(Plasters[0], 0, SlimeArt.Plaster).Attachment(Plasters[1], 0, SlimeArt.Plaster)
-            .Event(DropEvent, 1.05f);
+            .Attachment(Plasters[0], 0, SlimeArt.Plaster).Attachment(Plasters[1], 0, SlimeArt.Plaster);
         SlimeSkeleton.FlashAt(animation, 0.05f);
+        if (hatFlies) animation.Event(DropEvent, 1.05f);
+        else animation.Attachment(Hat, 0, null);
         animation.Sampled(0, length, 32, (a, t, u) =>
         {
             var squashIn = Math.Clamp(t / 0.45f, 0f, 1f);
@@ -213,7 +216,8 @@ public static class BossSkeletons
             var riding = HatHeight * (sy - 1f) * (1f - fly);
             var landed = (HatLyingHeight - HatHeight) * fly;
             var rock = t > 1.05f ? 8f * MathF.Exp(-6f * (t - 1.05f)) * MathF.Sin((t - 1.05f) * 20f) : 0f;
-            Pose(a, t, 0, sx, sy, 0, -460f * fly + rock, new Vector2(0.75f * fly, 1.1f * Arc(fly) + riding + landed - HatHeight * (sy - 1f)));
+            if (hatFlies) Pose(a, t, 0, sx, sy, 0, -460f * fly + rock, new Vector2(0.75f * fly, 1.1f * Arc(fly) + riding + landed - HatHeight * (sy - 1f)));
+            else Pose(a, t, 0, sx, sy, 0, 0);
             a.Scale(SlimeSkeleton.ShadowBone, t, 1f + 0.3f * squashIn, 1f);
         });
     }

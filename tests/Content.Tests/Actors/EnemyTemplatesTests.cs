@@ -120,7 +120,7 @@ public sealed class EnemyTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void A_final_king_loses_health_on_its_bar_at_each_hit_and_stays_on_its_lose_animation_with_the_bar_gone()
+    public void A_final_king_loses_health_on_its_bar_at_each_hit_and_stays_on_its_lose_animation_with_the_bar_gone_and_its_crown_fallen()
     {
         var boss = (EnemyBoss)TemplateCopies.Create(Load(EnemyTemplates.BossAddress(EnemyType.BOSS, EnemySkins.Violet, 3, isFinal: true)), new Vector3(5, -1, 0))
             .GetComponent<Enemy>()!;
@@ -146,6 +146,11 @@ public sealed class EnemyTemplatesTests : IDisposable
         Assert.False(boss.SceneObject.IsDestroyed);
         Assert.Equal(BossSkeletons.Lose, boss.skeleton!.AnimationState!.GetCurrent(0)!.Animation.Name);
         Assert.False(boss.healthBar.SceneObject.ActiveSelf);
+        // The king's crown has left its head for the crown item, which fell.
+        var crown = boss.GetComponentInChildren<BossCrownItem>()!;
+        Assert.True(crown.SceneObject.ActiveInHierarchy);
+        Assert.Equal(BossSkeletons.CrownLose, crown.skeleton!.AnimationState!.GetCurrent(0)!.Animation.Name);
+        Assert.Null(boss.skeleton.Skeleton!.FindSlot(BossSkeletons.Hat)!.Attachment);
         Assert.Empty(harness.Errors);
     }
 
