@@ -2,6 +2,7 @@ using Quorvel.Content.Actors;
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Levels;
+using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Localization;
 using Quorvel.Content.LogViewer;
 using Quorvel.Content.Navigation;
@@ -32,8 +33,10 @@ public static class GameContent
         QuestBubbleTemplate.Register(assets);
         EffectTemplates.Register(assets);
         HeroTemplate.Register(assets);
+        EnemyTemplates.Register(assets);
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
+        StoryLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);

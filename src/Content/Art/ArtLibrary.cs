@@ -19,6 +19,7 @@ public static class ArtLibrary
         foreach (var color in Enum.GetValues<SlimeColor>())
             assets.Register(Slime(color), _ => Task.FromResult(SlimeArt.Draw(color)), unload: Release);
         Heroes.HeroArtLibrary.Register(assets);
+        EnemyArtLibrary.Register(assets);
     }
 
     private static void Release(CharacterArt art)

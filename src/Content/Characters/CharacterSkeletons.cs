@@ -24,18 +24,8 @@ public static class CharacterSkeletons
             return KoalaSkeleton.Build(await handle);
         }, unload: _ => ReleaseAll(koalaArt));
 
-        var slimeArt = new List<AssetHandle>();
-        assets.Register(Slime, async _ =>
-        {
-            var arts = new Dictionary<SlimeColor, CharacterArt>();
-            foreach (var color in Enum.GetValues<SlimeColor>())
-            {
-                var handle = assets.LoadAssetAsync<CharacterArt>(ArtLibrary.Slime(color));
-                slimeArt.Add(handle);
-                arts[color] = await handle;
-            }
-            return SlimeSkeleton.Build(arts);
-        }, unload: _ => ReleaseAll(slimeArt));
+        EnemySkeletons.RegisterBuilt(assets, Slime, [EnemyArtLibrary.SlimeParts], p => SlimeSkeleton.Build(p[0]));
+        EnemySkeletons.Register(assets);
         HeroSkeletons.Register(assets);
     }
 

@@ -1,4 +1,5 @@
 using Quorvel.Content.Dialogs;
+using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Sound;
 using Quorvel.DRN;
 using Quorvel.Kit.App;
@@ -17,16 +18,34 @@ public static class GameRootContent
     public static void Register(AssetCatalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
-        catalogue.RegisterJson<AppConfiguration>(AppConfiguration.AssetAddress, () => HostSettingsContent.ReadResource(ConfigurationResource));
+        catalogue.Register(AppConfiguration.AssetAddress, _ => Task.FromResult(LoadConfiguration()));
         catalogue.RegisterJson<UserProfileSettings>(UserProfileSettings.AssetAddress, () => HostSettingsContent.ReadResource(ProfileSettingsResource));
         catalogue.RegisterTemplate(new BackgroundMusicTemplate(), address: DrnAudio.BackgroundMusicPlayerAddress);
         // The configuration's dialog registry names these by their addresses.
         new PracticeDialogTemplates().RegisterWith(catalogue);
     }
 
-    /// <summary>The configuration as shipped, read afresh.</summary>
-    public static AppConfiguration LoadConfiguration() =>
-        SettingsJson.Deserialize<AppConfiguration>(HostSettingsContent.ReadResource(ConfigurationResource), ConfigurationResource);
+    /// <summary>The configuration as shipped, read afresh, with the story levels filled from their table.</summary>
+    public static AppConfiguration LoadConfiguration()
+    {
+        var configuration = SettingsJson.Deserialize<AppConfiguration>(HostSettingsContent.ReadResource(ConfigurationResource), ConfigurationResource);
+        return WithStoryLevels(configuration, ConfigurationResource);
+    }
+
+    /// <summary>
+    /// Fills the story registry from <see cref="StoryLevels"/>, the one list of story levels. A configuration that
+    /// lists story levels of its own is refused rather than silently overwritten: two lists would drift apart.
+    /// </summary>
+    public static AppConfiguration WithStoryLevels(AppConfiguration configuration, string assetName)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        var own = configuration.levels;
+        if (own.levels.Length > 0 || own.levelsAlternative.Length > 0 || own.moneyFirstLevel is not null || own.numberOfLevelsForProduction != 0)
+            throw new InvalidDataException(
+                $"The settings asset '{assetName}' lists story levels; they come from the story level table ({nameof(StoryLevels)}), so remove 'levels' from it.");
+        configuration.levels = StoryLevels.CreateRegistry();
+        return configuration;
+    }
 
     /// <summary>The remote-configuration environments the start-up chooses from.</summary>
     public static RemoteConfigProjectSettings LoadRemoteConfigEnvironments() =>

@@ -9,7 +9,8 @@ public sealed class ShowcaseBoot : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-content-" + Guid.NewGuid().ToString("N"));
 
-    public ShowcaseBoot()
+    /// <param name="releaseType">A tester build's release type; none boots the Production build a child gets.</param>
+    public ShowcaseBoot(ReleaseType? releaseType = null)
     {
         Directory.CreateDirectory(folder);
         Harness = new GameHarness(dataFolder: folder);
@@ -17,6 +18,7 @@ public sealed class ShowcaseBoot : IDisposable
         {
             RegisterContent = GameContent.Register,
             AppGroupFile = Path.Combine(folder, "group.json"),
+            ReleaseType = releaseType,
         }));
         // The loading overlay goes once the screen's entry point has reported ready.
         Harness.Advance(1.0);
