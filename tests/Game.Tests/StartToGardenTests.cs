@@ -4,6 +4,7 @@ using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
 using Quorvel.Kit.Core;
 using Quorvel.Platform.Preferences;
+using Quorvel.Game.Tests.Support;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
 
@@ -13,28 +14,13 @@ namespace Quorvel.Game.Tests;
 [Collection(GameHostCollection.Name)]
 public sealed class StartToGardenTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-start-" + Guid.NewGuid().ToString("N"));
+    private readonly DesktopBoot boot = new();
 
-    public StartToGardenTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => boot.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private GameHarness Boot() => boot.Start(GalleryScene.SceneName);
 
-    /// <summary>One run of the game on the preferences file in the data folder, up to its first screen.</summary>
-    private GameHarness Boot()
-    {
-        var harness = new GameHarness(preferences: new FilePreferenceStore(folder), dataFolder: folder);
-        harness.Run(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
-        {
-            RegisterContent = GameContent.Register,
-            AppGroupFile = Path.Combine(folder, "group.json"),
-        }));
-        WaitForScreen(harness, GalleryScene.SceneName);
-        return harness;
-    }
-
-    private static void WaitForScreen(GameHarness harness, string scene) =>
-        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == scene
-            && !harness.Engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Single().IsShown, 900, $"The {scene} screen");
+    private static void WaitForScreen(GameHarness harness, string scene) => DesktopBoot.WaitForScreen(harness, scene);
 
     [Fact]
     public void A_child_walks_to_the_garden_picks_arabic_and_finds_it_again_after_a_restart()

@@ -1,0 +1,37 @@
+using Quorvel.Content;
+using Quorvel.DRN.App;
+using Quorvel.DRN.Levels;
+using Quorvel.Platform.Preferences;
+using Quorvel.Platform.Testing;
+
+namespace Quorvel.Game.Tests.Support;
+
+/// <summary>
+/// Boots the game on a data folder the way the desktop does (the real start-up, the real content, the
+/// preferences file in the folder), headless; a second boot on the same folder is a restart.
+/// </summary>
+public sealed class DesktopBoot : IDisposable
+{
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "quorvel-boot-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopBoot() => Directory.CreateDirectory(Folder);
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+    /// <summary>One run of the game, up to its first screen with the loading overlay gone.</summary>
+    public GameHarness Start(string firstScreen)
+    {
+        var harness = new GameHarness(preferences: new FilePreferenceStore(Folder), dataFolder: Folder);
+        harness.Run(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
+        {
+            RegisterContent = GameContent.Register,
+            AppGroupFile = Path.Combine(Folder, "group.json"),
+        }));
+        WaitForScreen(harness, firstScreen);
+        return harness;
+    }
+
+    public static void WaitForScreen(GameHarness harness, string scene, int maxFrames = 900) =>
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == scene
+            && !harness.Engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Single().IsShown, maxFrames, $"The {scene} screen");
+}
