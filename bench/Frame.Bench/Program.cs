@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Content;
 using Quorvel.Content.Levels;
+using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Ui;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
+using Quorvel.DRN.Enemies;
 using Quorvel.DRN.Levels;
 using Quorvel.Kit.App;
 using Quorvel.Kit.Core.UI;
@@ -60,6 +62,7 @@ Measure("level answer input and result dialog drawn", engine =>
         if (!modal.ContentObjects[0].ActiveInHierarchy) throw new InvalidOperationException("The win dialog did not show.");
     }
 }, draw: true);
+MeasureFightMoment("fight: shot, 4 slimes, death effect, coins", levelId: 2);
 Measure("100 flows awaiting the next frame", engine =>
 {
     for (var i = 0; i < 100; i++) Loop().Forget();
@@ -71,20 +74,8 @@ Measure("100 flows awaiting the next frame", engine =>
 
 void Measure(string name, Action<Engine> setup, bool draw)
 {
-    var clock = new VirtualClock();
-    var folder = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
-    using var engine = new Engine(new EngineOptions { Clock = clock, DataFolder = folder });
-    // The same start-up as the game, up to its first screen.
-    var start = GameStartup.StartAsync(engine, new GameStartOptions
-    {
-        RegisterContent = GameContent.Register,
-        AppGroupFile = Path.Combine(folder, "group.json"),
-    });
-    for (var i = 0; !start.IsCompleted && i < 100_000; i++) Step();
-    if (!start.IsCompletedSuccessfully) throw new InvalidOperationException("The game did not start.", start.Exception);
-    // The first screen is up once the loading overlay has gone.
-    var overlay = engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Single();
-    for (var i = 0; overlay.IsShown && i < 100_000; i++) Step();
+    var (engine, clock) = Boot();
+    using var _ = engine;
     setup(engine);
     for (var i = 0; i < 100; i++) Step();
 
@@ -97,11 +88,95 @@ void Measure(string name, Action<Engine> setup, bool draw)
     // The next case starts as a fresh launch does.
     ProcessWideState.ResetAll();
 
-    void Step()
+    void Step() => StepFrame(engine, clock, draw);
+}
+
+// The busiest moment of a fight, again and again: three more slimes walk beside the level's own, the hero shoots
+// one, it turns into its death effect and five coins fly to the counter. Only the frames of the moment are
+// measured, not the set-up between moments.
+void MeasureFightMoment(string name, int levelId)
+{
+    var (engine, clock) = Boot();
+    using var _ = engine;
+    var user = Game.Instance!.CurrentUser;
+    var started = user.Session.StartLevel(new LevelId(levelId, SectionName.DuriduRuzeve));
+    var scene = StoryLevels.SceneName(levelId);
+    FightLevel? level = null;
+    for (var i = 0; i < 100_000 && (level is null || level.EnemySpawner?.CurrentEnemy is null || !started.IsCompleted); i++)
     {
-        clock.Advance(1 / 60.0);
-        engine.Tick();
-        if (draw) engine.RequestRedraw();
-        if (engine.NeedsRedraw) engine.Draw();
+        StepFrame(engine, clock, draw: true);
+        if (engine.Scenes.ActiveSceneName == scene) level ??= engine.Scenes.FindAll<FightLevel>().SingleOrDefault();
     }
+    if (level?.EnemySpawner?.CurrentEnemy is null) throw new InvalidOperationException($"{scene} sent no slime.");
+    var spawner = level.EnemySpawner;
+    var hero = level.Player!;
+    var rewarder = level.MoneyRewardSystem!;
+    var end = spawner.endPoint!.Position;
+    for (var i = 0; i < 60; i++) StepFrame(engine, clock, draw: true);
+
+    const int moments = 10, settle = 10, measured = 60, after = 40;
+    long bytes = 0;
+    var watch = new Stopwatch();
+    for (var moment = 0; moment < moments; moment++)
+    {
+        var slimes = new List<Enemy>();
+        for (var i = 0; i < 3; i++)
+        {
+            var start = new Vector3(end.X + 3 + 2.5f * i, end.Y, 0);
+            var slime = TemplateCopies.Create(spawner.Enemies[i % spawner.EnemiesAmount], start).GetComponent<Enemy>()!;
+            slime.Setup(start, 20);
+            slime.MoveToTarget(new Vector2(end.X, end.Y));
+            slimes.Add(slime);
+        }
+        Hit(slimes[0]).Forget();
+        rewarder.GetReward(slimes[0].Skeleton.Position, 5, 2.45f).Forget();
+        for (var i = 0; i < settle; i++) StepFrame(engine, clock, draw: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
+        for (var i = 0; i < measured; i++) StepFrame(engine, clock, draw: true);
+        watch.Stop();
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+
+        foreach (var slime in slimes.Where(s => !s.IsDestroyed)) slime.SceneObject.Destroy();
+        for (var i = 0; i < after; i++) StepFrame(engine, clock, draw: true);
+    }
+    if (engine.Scenes.ActiveSceneName != scene) throw new InvalidOperationException($"The fight left {scene} while measured.");
+    Console.WriteLine($"{name,-40} {watch.Elapsed.TotalMicroseconds / (moments * measured),10:F1} {bytes / (double)(moments * measured),12:F0}");
+    ProcessWideState.ResetAll();
+
+    async Task Hit(Enemy slime)
+    {
+        await hero.Shoot(slime.DamagePoint);
+        await slime.TakeDamage(hero.Weapon!.DeathFX!);
+    }
+}
+
+(Engine Engine, VirtualClock Clock) Boot()
+{
+    var clock = new VirtualClock();
+    var folder = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
+    var engine = new Engine(new EngineOptions { Clock = clock, DataFolder = folder });
+    // The same start-up as the game, up to its first screen.
+    var start = GameStartup.StartAsync(engine, new GameStartOptions
+    {
+        RegisterContent = GameContent.Register,
+        AppGroupFile = Path.Combine(folder, "group.json"),
+    });
+    for (var i = 0; !start.IsCompleted && i < 100_000; i++) Step();
+    if (!start.IsCompletedSuccessfully) throw new InvalidOperationException("The game did not start.", start.Exception);
+    // The first screen is up once the loading overlay has gone.
+    var overlay = engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Single();
+    for (var i = 0; overlay.IsShown && i < 100_000; i++) Step();
+    return (engine, clock);
+
+    void Step() => StepFrame(engine, clock, draw: false);
+}
+
+static void StepFrame(Engine engine, VirtualClock clock, bool draw)
+{
+    clock.Advance(1 / 60.0);
+    engine.Tick();
+    if (draw) engine.RequestRedraw();
+    if (engine.NeedsRedraw) engine.Draw();
 }
