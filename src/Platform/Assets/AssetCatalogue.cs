@@ -43,6 +43,9 @@ public sealed class AssetCatalogue
 
     public bool Contains(object key) => byKey.ContainsKey(KeyText(key));
 
+    /// <summary>The address an asset was registered under, whichever of its keys is given; none for an unknown key.</summary>
+    public string? AddressOf(object key) => byKey.TryGetValue(KeyText(key), out var e) ? e.Address : null;
+
     /// <summary>How many handles hold the asset now (0 when it is not loaded).</summary>
     public int ReferenceCount(object key) => byKey.TryGetValue(KeyText(key), out var e) ? e.References : 0;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
 using Olvane.Multiplication.Scenes.StartUp;
+using Quorvel.DRN;
+using Quorvel.DRN.App;
 using Quorvel.DRN.AppShell;
 using Quorvel.Kit.App;
 using Quorvel.Kit.ApplicationInsights;
@@ -76,9 +78,28 @@ public static class GameStartup
             host.RegisterService(navigation);
         }
         await LoadGame(engine, host, settings, cancellationToken);
-        var firstScene = options.StartScene is { } startScene ? new SceneAssetReference(startScene) : settings.FirstScene;
+        if (options.StartScene is { } startScene && FindLevel(engine, startScene) is { } level)
+        {
+            // A level is played as an attempt of the current child, as if started from its map.
+            await Game.Instance!.CurrentUser.Session.StartLevel(level.Id, level.Scene);
+            return host;
+        }
+        var firstScene = options.StartScene is { } scene ? new SceneAssetReference(scene) : settings.FirstScene;
         await navigation.GoTo(firstScene, null, true);
         return host;
+    }
+
+    // The level whose scene is the named one, in either section's registry.
+    private static (LevelId Id, SceneAssetReference Scene)? FindLevel(Engine engine, string sceneName)
+    {
+        var configuration = Game.Instance!.Configuration;
+        var story = configuration.StoryLevels;
+        if (story.moneyFirstLevel is { } coins && engine.Assets.AddressOf(coins) == sceneName)
+            return (new LevelId(1, SectionName.DuriduRuzeve), coins);
+        foreach (var (section, scenes) in new[] { (SectionName.DuriduRuzeve, story.levels), (SectionName.Racing, configuration.RaceLevels.levels) })
+            for (var i = 0; i < scenes.Length; i++)
+                if (engine.Assets.AddressOf(scenes[i]) == sceneName) return (new LevelId(i + 1, section), scenes[i]);
+        return null;
     }
 
     // The profiles, their progress and the game root, in the order the later start-up steps rely on.

@@ -115,6 +115,18 @@ public sealed class FightLevelPlayTests : IDisposable
         Assert.Empty(harness.Errors);
     }
 
+    [Fact]
+    public void A_tester_who_opens_a_level_scene_directly_plays_it_as_an_attempt_of_that_level()
+    {
+        using var harness = boot.Start(StoryLevels.SceneName(CoinFight), startScene: StoryLevels.SceneName(CoinFight));
+
+        var attempt = GameRoot.Instance!.CurrentUser.Session.CurrentLevel!;
+        Assert.Equal(Story(CoinFight), attempt.Definition.LevelId);
+        Assert.True(AnswerOne(harness, attempt, answerRight: true));
+        Assert.Single(attempt.Answers, answer => answer.IsCorrectAnswer);
+        Assert.Empty(harness.Errors);
+    }
+
     // Answers problem after problem until the attempt ends; a wrong answer is one more than the right one.
     private static int PlayUntilTheEnd(GameHarness harness, CurrentLevel attempt, bool answerRight)
     {

@@ -19,13 +19,15 @@ public sealed class DesktopBoot : IDisposable
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 
     /// <summary>One run of the game, up to its first screen with the loading overlay gone.</summary>
-    public GameHarness Start(string firstScreen)
+    /// <param name="startScene">The tester's <c>--start-scene</c>: the scene opened instead of the first screen.</param>
+    public GameHarness Start(string firstScreen, string? startScene = null)
     {
         var harness = new GameHarness(preferences: new FilePreferenceStore(Folder), dataFolder: Folder);
         harness.Run(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
         {
             RegisterContent = GameContent.Register,
             AppGroupFile = Path.Combine(Folder, "group.json"),
+            StartScene = startScene,
         }));
         WaitForScreen(harness, firstScreen);
         return harness;
