@@ -18,6 +18,8 @@ using Quorvel.Platform.UI;
 // Headless frame harness: time and bytes allocated per frame for a few typical situations.
 // Run: dotnet run -c Release --project bench/Frame.Bench [frames]
 var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
+// --alloc: also name the types allocated most while each case is measured (sampled by the runtime every ~100 KB).
+using var allocations = args.Contains("--alloc") ? new AllocationSampler() : null;
 Console.WriteLine($"{frames} frames per case, headless renderer");
 Console.WriteLine($"{"case",-40} {"µs/frame",10} {"bytes/frame",12}");
 
@@ -80,11 +82,14 @@ void Measure(string name, Action<Engine> setup, bool draw)
     for (var i = 0; i < 100; i++) Step();
 
     var before = GC.GetAllocatedBytesForCurrentThread();
+    if (allocations is not null) allocations.Enabled = true;
     var watch = Stopwatch.StartNew();
     for (var i = 0; i < frames; i++) Step();
     watch.Stop();
+    if (allocations is not null) allocations.Enabled = false;
     var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"{name,-40} {watch.Elapsed.TotalMicroseconds / frames,10:F1} {bytes / (double)frames,12:F0}");
+    allocations?.Report();
     // The next case starts as a fresh launch does.
     ProcessWideState.ResetAll();
 
@@ -133,9 +138,11 @@ void MeasureFightMoment(string name, int levelId)
         for (var i = 0; i < settle; i++) StepFrame(engine, clock, draw: true);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        if (allocations is not null) allocations.Enabled = true;
         watch.Start();
         for (var i = 0; i < measured; i++) StepFrame(engine, clock, draw: true);
         watch.Stop();
+        if (allocations is not null) allocations.Enabled = false;
         bytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
         foreach (var slime in slimes.Where(s => !s.IsDestroyed)) slime.SceneObject.Destroy();
@@ -143,6 +150,7 @@ void MeasureFightMoment(string name, int levelId)
     }
     if (engine.Scenes.ActiveSceneName != scene) throw new InvalidOperationException($"The fight left {scene} while measured.");
     Console.WriteLine($"{name,-40} {watch.Elapsed.TotalMicroseconds / (moments * measured),10:F1} {bytes / (double)(moments * measured),12:F0}");
+    allocations?.Report();
     ProcessWideState.ResetAll();
 
     async Task Hit(Enemy slime)
