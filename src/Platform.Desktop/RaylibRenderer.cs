@@ -19,7 +19,9 @@ namespace Quorvel.Platform.Desktop;
 /// first use from the codepoints of <see cref="FontGlyphSet"/>; <see cref="MeasureText"/> measures with the
 /// very atlas <see cref="DrawText"/> draws with.</item>
 /// <item>Textures are uploaded from <see cref="Texture2D.Pixels"/> on first draw and again whenever
-/// <see cref="Texture2D.Version"/> changes; <see cref="Texture2D.Release"/> frees the GPU copy.</item>
+/// <see cref="Texture2D.Version"/> changes; <see cref="Texture2D.Release"/> frees the GPU copy. After the first
+/// upload only the GPU keeps the pixels (unless <see cref="Texture2D.KeepPixels"/>); they are read back into the
+/// texture before its GPU copy is freed.</item>
 /// <item><see cref="StrokeRoundedRect"/> draws its line inside the rectangle.</item>
 /// <item>Clips nest: each pushed rectangle is intersected with the one below it.</item>
 /// </list>
@@ -232,6 +234,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         foreach (var gpu in textures)
         {
+            ReadBack(gpu);
             Raylib.UnloadTexture(gpu.Texture);
             if (ReferenceEquals(gpu.Source.BackendHandle, gpu))
             {
@@ -267,6 +270,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             throw new InvalidOperationException($"The font file '{FontPath}' could not be loaded as a TrueType font at {bucket} px.");
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Raylib keeps every glyph's bitmap on the CPU for drawing text into images, which the game never does:
+        // the atlas on the GPU is all that text drawing and measuring use.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         fonts[bucket] = font;
         return font;
     }
@@ -302,6 +312,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
         gpu = new GpuTexture(this, texture, uploaded) { Version = texture.Version };
         textures.Add(gpu);
+        // The GPU holds the pixels now; they are read back before the GPU copy is freed.
+        texture.DropPixels();
         texture.BackendHandle = gpu;
         texture.OnRelease = releaseTexture;
         return gpu;
@@ -310,7 +322,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void Unload(Texture2D texture)
     {
         if (disposed || texture.BackendHandle is not GpuTexture gpu || gpu.Owner != this) return;
-        if (textures.Remove(gpu)) Raylib.UnloadTexture(gpu.Texture);
+        if (!textures.Remove(gpu)) return;
+        ReadBack(gpu);
+        Raylib.UnloadTexture(gpu.Texture);
+    }
+
+    /// <summary>Gives a texture whose CPU copy was dropped its pixels back from the GPU, so it can be uploaded again.</summary>
+    private static void ReadBack(GpuTexture gpu)
+    {
+        var texture = gpu.Source;
+        if (texture.HasPixels) return;
+        var image = Raylib.LoadImageFromTexture(gpu.Texture);
+        try
+        {
+            var length = texture.Width * texture.Height * 4;
+            if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height || image.Format != PixelFormat.UncompressedR8G8B8A8)
+                throw new InvalidOperationException($"The texture '{texture.Name}' could not be read back from the GPU.");
+            var rgba = new byte[length];
+            new ReadOnlySpan<byte>(image.Data, length).CopyTo(rgba);
+            texture.RestorePixels(rgba);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void SaveScreen(string path)
