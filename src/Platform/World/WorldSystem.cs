@@ -175,6 +175,9 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
         if (cameras.Count == 0) return;
         CollectRenderers();
         var screen = ScreenSize;
+        // A renderer that keeps still things apart is told what each world renderer drew, per camera.
+        var groups = renderer as IDrawGroups;
+        var pass = 0;
         foreach (var camera in cameras.ToArray())
         {
             camera.RaisePreCull(renderer, screen);
@@ -186,8 +189,14 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
                 renderer.FillRect(pixels, camera.BackgroundColor);
             var context = new WorldDrawContext(renderer, camera, camera.WorldToScreenMatrix, camera.PixelsPerUnit);
             foreach (var (r, _, _) in drawList)
-                if ((camera.CullingMask & (1 << r.Layer)) != 0) engine.Call(r, x => x.DrawWorld(context));
+            {
+                if ((camera.CullingMask & (1 << r.Layer)) == 0) continue;
+                groups?.BeginGroup(r, pass);
+                engine.Call(r, x => x.DrawWorld(context));
+                groups?.EndGroup();
+            }
             if (clipped) renderer.PopClip();
+            pass++;
         }
         drawList.Clear();
     }
