@@ -62,7 +62,12 @@ public sealed class Engine : IDisposable
         Reactive = new EngineFrameProvider(Time);
         EngineReactive.Install();
         AddSystem(new PreferenceAutoSave(this));
+        if (options.CompactMemoryAfterLoads) Scenes.SceneLoaded += (_, _) => compactAtFrame = Time.FrameCount + CompactDelayFrames;
     }
+
+    // About a second: the first frames of a scene still upload its textures and start its components.
+    private const int CompactDelayFrames = 60;
+    private long compactAtFrame = -1;
 
     /// <summary>The engine of this thread. Game code, awaitables and helpers find it here.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
@@ -160,6 +165,11 @@ public sealed class Engine : IDisposable
             if (system is IWorldDrawer drawer) drawer.DrawWorld(Renderer);
         Ui.Draw(Renderer);
         Renderer.EndFrame();
+        if (compactAtFrame >= 0 && Time.FrameCount >= compactAtFrame)
+        {
+            compactAtFrame = -1;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     /// <summary>The quit path: tells the game the app is closing, then saves the preferences, so what the
