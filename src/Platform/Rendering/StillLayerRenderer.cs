@@ -13,7 +13,8 @@ namespace Quorvel.Platform.Rendering;
 /// layered group that it overlaps; a group that would is drawn straight too. The layer is drawn again whenever
 /// it no longer holds: a layered group changed, went, or moved in the order, something drawn before it now
 /// overlaps it, or the frame's size or clear colour changed. Groups that settle later join at most every
-/// <see cref="PromoteInterval"/> frames.
+/// <see cref="PromoteInterval"/> frames, and one that changed while in a layer only after
+/// <see cref="PromoteAgainAfterFrames"/> still frames.
 /// </para>
 /// Text is measured (for overlaps) with the target's renderer. Calls outside any group count as groups of
 /// their own, told apart by their order in the frame.
@@ -22,6 +23,10 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
 {
     /// <summary>Frames a group must stay the same before it is drawn into the layer.</summary>
     public const int PromoteAfterFrames = 2;
+
+    /// <summary>Frames a group that changed while in a layer must then stay the same before it goes back in, so
+    /// that something changing every so often (a counter, a blinking caret) stays out instead of redrawing the layer.</summary>
+    public const int PromoteAgainAfterFrames = 60;
 
     /// <summary>At most one redraw of a still-valid layer, to take in newly settled groups, per this many frames.</summary>
     public const int PromoteInterval = 30;
@@ -41,6 +46,8 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
     private Recording previous = new();
     private Dictionary<GroupKey, int> stillFrames = new();
     private Dictionary<GroupKey, int> nextStillFrames = new();
+    private HashSet<GroupKey> changedInLayer = new();
+    private HashSet<GroupKey> nextChangedInLayer = new();
     private bool inFrame;
     private Color clear;
     private int depth;
@@ -238,6 +245,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
     {
         var groups = CollectionsMarshal.AsSpan(current.Groups);
         nextStillFrames.Clear();
+        nextChangedInLayer.Clear();
         for (var i = 0; i < groups.Length; i++)
         {
             ref var g = ref groups[i];
@@ -246,8 +254,12 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
                 still = (stillFrames.TryGetValue(g.Key, out var s) ? s : 0) + 1;
             g.Still = still;
             nextStillFrames.TryAdd(g.Key, still);
+            if (changedInLayer.Contains(g.Key) || (still == 0 && placed.ContainsKey(g.Key))) nextChangedInLayer.Add(g.Key);
+            g.Need = nextChangedInLayer.Contains(g.Key) ? PromoteAgainAfterFrames : PromoteAfterFrames;
         }
         (stillFrames, nextStillFrames) = (nextStillFrames, stillFrames);
+        (changedInLayer, nextChangedInLayer) = (nextChangedInLayer, changedInLayer);
+        nextChangedInLayer.Clear();
 
         var size = target.FrameSize;
         framesSincePlan++;
@@ -309,7 +321,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
             // Nothing layered yet: plan when something has just settled, and now and then while still
             // groups are all held back by what moves.
             foreach (ref var g in groups)
-                if (!g.Duplicate && g.Count > 0 && g.Still == PromoteAfterFrames) return false;
+                if (!g.Duplicate && g.Count > 0 && g.Still == g.Need) return false;
             return framesSincePlan < PromoteInterval || !AnyStill(groups);
         }
         straightBounds.Clear();
@@ -343,7 +355,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
     private static bool AnyStill(Span<Group> groups)
     {
         foreach (ref var g in groups)
-            if (!g.Duplicate && g.Count > 0 && g.Still >= PromoteAfterFrames) return true;
+            if (!g.Duplicate && g.Count > 0 && g.Still >= g.Need) return true;
         return false;
     }
 
@@ -351,8 +363,8 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
     private bool AnyNewlySettled(Span<Group> groups)
     {
         foreach (ref var g in groups)
-            if (g.Place == Place.Straight && !g.Duplicate && g.Count > 0 && g.Still >= PromoteAfterFrames
-                && g.Still < PromoteAfterFrames + framesSincePlan) return true;
+            if (g.Place == Place.Straight && !g.Duplicate && g.Count > 0 && g.Still >= g.Need
+                && g.Still < g.Need + framesSincePlan) return true;
         return false;
     }
 
@@ -371,7 +383,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         {
             g.Place = Place.Straight;
             if (g.Count == 0) continue;
-            if (!g.Duplicate && g.Still >= PromoteAfterFrames && !OverlapsStraight(g.Bounds))
+            if (!g.Duplicate && g.Still >= g.Need && !OverlapsStraight(g.Bounds))
             {
                 g.Place = Place.Under;
                 underCount++;
@@ -386,7 +398,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         {
             ref var g = ref groups[i];
             if (g.Count == 0 || g.Place == Place.Under) continue;
-            if (!g.Duplicate && g.Still >= PromoteAfterFrames && !OverlapsStraight(g.Bounds))
+            if (!g.Duplicate && g.Still >= g.Need && !OverlapsStraight(g.Bounds))
             {
                 g.Place = Place.Over;
                 overCount++;
@@ -528,6 +540,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         public Rect Bounds;
         public bool Duplicate;
         public int Still;
+        public int Need;
         public Place Place;
     }
 

@@ -119,7 +119,7 @@ public class StillLayerRendererTests
         var target = new GridTarget();
         var layers = new StillLayerRenderer(target);
         var straight = new GridTarget.Painter(null);
-        for (var frame = 0; frame < 80; frame++)
+        for (var frame = 0; frame < 120; frame++)
         {
             layers.BeginFrame(Color.Black);
             Scene(layers, layers, frame);
@@ -129,10 +129,10 @@ public class StillLayerRendererTests
             Assert.True(straight.Cells.SequenceEqual(target.Screen.Cells), $"frame {frame} differs from drawing in order");
         }
 
-        // 7 groups a frame for 80 frames would be 560 calls: the still ones were drawn into the layers only when
+        // 7 groups a frame for 120 frames would be 840 calls: the still ones were drawn into the layers only when
         // they changed (the lamp, the crate going, the box crossing the sign), the box every frame.
-        Assert.True(target.LayerCalls + target.ScreenCalls < 250, $"{target.LayerCalls} layer + {target.ScreenCalls} screen calls");
-        Assert.True(layers.LayerRedraws < 20, $"{layers.LayerRedraws} layer redraws");
+        Assert.True(target.LayerCalls + target.ScreenCalls < 400, $"{target.LayerCalls} layer + {target.ScreenCalls} screen calls");
+        Assert.True(layers.LayerRedraws < 30, $"{layers.LayerRedraws} layer redraws");
         Assert.Equal(1, layers.StraightGroups);
     }
 
@@ -158,13 +158,14 @@ public class StillLayerRendererTests
         // Changed, it is drawn on the screen again until it settles and joins the layer anew.
         still.Color = new Color(255, 0, 0);
         var before = counter.ScreenTextures;
-        for (var i = 0; i < StillLayerRenderer.PromoteInterval + 10; i++)
+        const int frames = StillLayerRenderer.PromoteAgainAfterFrames + StillLayerRenderer.PromoteInterval;
+        for (var i = 0; i < frames; i++)
         {
             moving.Transform.Position += new Vector3(0.01f, 0, 0);
             Frame();
         }
         Assert.Equal(2, counter.LayerTextures);
-        Assert.InRange(counter.ScreenTextures - before, StillLayerRenderer.PromoteInterval + 10 + 2, 2 * StillLayerRenderer.PromoteInterval + 10);
+        Assert.InRange(counter.ScreenTextures - before, frames + StillLayerRenderer.PromoteAgainAfterFrames, frames + StillLayerRenderer.PromoteAgainAfterFrames + StillLayerRenderer.PromoteInterval);
 
         void Frame()
         {
