@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
     // What the loop iterates: a system added during a frame (a tween started from a system's tick) joins next frame.
     private IFrameSystem[] systemsSnapshot = [];
     private readonly IInputSource? inputSource;
+    private readonly Action<Exception> logException;
     private int updatableCount;
     private bool redraw = true;
     private bool disposed;
@@ -43,7 +44,8 @@ public sealed class Engine : IDisposable
         options ??= new EngineOptions();
         current = this;
         Log = options.Log ?? new DebugLog();
-        Context = new MainThreadContext(Log.Exception);
+        logException = Log.Exception;
+        Context = new MainThreadContext(logException);
         SynchronizationContext.SetSynchronizationContext(Context);
         Time = new EngineTime(options.Clock, options.MaximumDeltaTime);
         Scheduler = new FrameScheduler(Time);
@@ -103,7 +105,14 @@ public sealed class Engine : IDisposable
     public bool HasPendingWork =>
         Scheduler.HasPendingWaits || Context.PendingCount > 0 || pendingStarts.Count > 0 || updatableCount > 0
         || pendingObjectDestroys.Count > 0 || pendingComponentDestroys.Count > 0 || Scenes.PendingLoads > 0
-        || Reactive.IsBusy || systems.Any(s => s.IsBusy);
+        || Reactive.IsBusy || AnySystemBusy();
+
+    private bool AnySystemBusy()
+    {
+        foreach (var s in systems)
+            if (s.IsBusy) return true;
+        return false;
+    }
 
     public bool QuitRequested => App.QuitRequested;
 
@@ -126,7 +135,12 @@ public sealed class Engine : IDisposable
         systemsSnapshot = systems.ToArray();
     }
 
-    public T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+            if (s is T found) return found;
+        return null;
+    }
 
     /// <summary>Runs one frame of game logic.</summary>
     public void Tick()
@@ -142,7 +156,7 @@ public sealed class Engine : IDisposable
 
         RunStarts();
         if (updatableCount > 0) ForEachLiveComponent(static c => c.HasUpdate, static c => c.InvokeUpdate());
-        Scheduler.Tick(Log.Exception);
+        Scheduler.Tick(logException);
         Context.Pump();
 
         foreach (var system in systemsSnapshot) Call(system, static s => s.Tick());
@@ -271,9 +285,9 @@ public sealed class Engine : IDisposable
 
     private void ForEachLiveComponent(Func<Component, bool> filter, Action<Component> hook)
     {
-        foreach (var scene in Scenes.ScenesInWorld())
+        for (var s = 0; s < Scenes.WorldSceneCount; s++)
         {
-            var roots = scene.RootList;
+            var roots = Scenes.WorldScene(s).RootList;
             for (var i = 0; i < roots.Count; i++) Visit(roots[i], filter, hook);
         }
     }
