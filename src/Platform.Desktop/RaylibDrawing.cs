@@ -42,6 +42,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
     private bool disposed;
     private RenderTexture2D underLayer;
     private RenderTexture2D overLayer;
+    private RenderTexture2D wholeLayer;
 
     /// <param name="fontPath">A TrueType font file (see <see cref="FontLocator"/>).</param>
     /// <param name="log">Where problems are reported; the fallback log when null.</param>
@@ -304,7 +305,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         var layer = Layer(which);
         if (layer.Id == 0) throw new InvalidOperationException("That layer has not been drawn.");
         if (region.Width <= 0 || region.Height <= 0) return;
-        if (which == StillLayer.Under)
+        if (which != StillLayer.Over)
         {
             // A plain copy: the layer already holds the frame's clear colour and blending.
             Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
@@ -323,7 +324,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
 
     public void ReleaseLayers()
     {
-        foreach (var which in (ReadOnlySpan<StillLayer>)[StillLayer.Under, StillLayer.Over])
+        foreach (var which in (ReadOnlySpan<StillLayer>)[StillLayer.Under, StillLayer.Over, StillLayer.Whole])
         {
             ref var layer = ref Layer(which);
             if (layer.Id == 0) continue;
@@ -359,7 +360,12 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         return target;
     }
 
-    private ref RenderTexture2D Layer(StillLayer which) => ref which == StillLayer.Under ? ref underLayer : ref overLayer;
+    private ref RenderTexture2D Layer(StillLayer which)
+    {
+        if (which == StillLayer.Under) return ref underLayer;
+        if (which == StillLayer.Over) return ref overLayer;
+        return ref wholeLayer;
+    }
 
     /// <summary>The font atlas for <paramref name="text"/> at <paramref name="size"/> pixels, made on first use:
     /// the common glyphs' atlas, or the whole set's when the text needs more.</summary>

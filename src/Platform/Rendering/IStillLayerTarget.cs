@@ -10,6 +10,9 @@ public enum StillLayer
 
     /// <summary>Over what is drawn straight: starts transparent and is laid over the screen with its alpha.</summary>
     Over,
+
+    /// <summary>The still picture, made by laying the other two into it; copied as it is.</summary>
+    Whole,
 }
 
 /// <summary>What <see cref="StillLayerRenderer"/> draws on: a screen renderer that can also draw into two
@@ -31,8 +34,8 @@ public interface IStillLayerTarget
 
     void EndLayer();
 
-    /// <summary>Lays <paramref name="region"/> (whole pixels) of a layer onto the same place of the screen:
-    /// <see cref="StillLayer.Under"/> replaces what is there, <see cref="StillLayer.Over"/> goes over it.</summary>
+    /// <summary>Lays <paramref name="region"/> (whole pixels) of a layer onto the same place of the screen, or of
+    /// the layer being drawn: <see cref="StillLayer.Over"/> goes over what is there, the others replace it.</summary>
     void DrawLayer(StillLayer layer, Rect region);
 
     /// <summary>Frees the layers (they are made again when next needed).</summary>

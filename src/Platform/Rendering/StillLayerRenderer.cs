@@ -6,8 +6,10 @@ namespace Quorvel.Platform.Rendering;
 /// <summary>
 /// Draws only what moves. It records a frame's calls, group by group (<see cref="IDrawGroups"/>: one world
 /// renderer or UI graphic each), and compares every group with what the same owner drew in the frame before.
-/// Groups that stayed the same for <see cref="PromoteAfterFrames"/> frames are drawn once into an off-screen
-/// layer; each later frame copies that layer onto the screen and draws the other groups over it, in their order.
+/// Groups that stayed the same for <see cref="PromoteAfterFrames"/> frames are drawn once into off-screen
+/// layers: under what moves, or over it where they come after something moving that they overlap. Each later
+/// frame copies the still picture (both layers) onto the screen and, only where something moving meets the over
+/// layer, lays the under layer, what moves and the over layer again; what moves elsewhere is drawn on top.
 /// <para>
 /// That is the same picture as drawing everything in order as long as no group drawn straight comes before a
 /// layered group that it overlaps; a group that would is drawn straight too. The layer is drawn again whenever
@@ -42,6 +44,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
     private readonly Dictionary<GroupKey, Place> placed = new();
     private readonly List<Rect> straightBounds = new();
     private readonly List<Rect> overRegions = new();
+    private readonly List<Rect> patches = new();
     private Recording current = new();
     private Recording previous = new();
     private Dictionary<GroupKey, int> stillFrames = new();
@@ -276,15 +279,39 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         var straight = 0;
         try
         {
-            if (redraw)
+            var whole = new Rect(0, 0, size.X, size.Y);
+            // With an over layer the under one is needed even when nothing is in it: it holds the clear colour.
+            if (redraw && (underCount > 0 || overCount > 0)) DrawLayer(groups, Place.Under, clear);
+            if (redraw && overCount > 0)
             {
-                if (underCount > 0) DrawLayer(groups, Place.Under, clear);
-                if (overCount > 0) DrawLayer(groups, Place.Over, Color.Clear);
+                DrawLayer(groups, Place.Over, Color.Clear);
+                // Everything still in one picture: what the screen shows wherever nothing moves.
+                target.BeginLayer(StillLayer.Whole, clear);
+                try
+                {
+                    target.DrawLayer(StillLayer.Under, whole);
+                    foreach (var region in overRegions) target.DrawLayer(StillLayer.Over, region);
+                }
+                finally
+                {
+                    target.EndLayer();
+                }
             }
-            if (underCount > 0) target.DrawLayer(StillLayer.Under, new Rect(0, 0, size.X, size.Y));
-            straight = Draw(groups, screen, Place.Straight);
             if (overCount > 0)
-                foreach (var region in overRegions) target.DrawLayer(StillLayer.Over, region);
+            {
+                // Where something moves under the over layer, start again from the under layer there, draw what
+                // moves, and lay the over layer back on top; everywhere else the whole still picture holds.
+                target.DrawLayer(StillLayer.Whole, whole);
+                FindPatches(groups, size);
+                foreach (var patch in patches) target.DrawLayer(StillLayer.Under, patch);
+                straight = Draw(groups, screen, Place.Straight);
+                foreach (var patch in patches) target.DrawLayer(StillLayer.Over, patch);
+            }
+            else
+            {
+                if (underCount > 0) target.DrawLayer(StillLayer.Under, whole);
+                straight = Draw(groups, screen, Place.Straight);
+            }
         }
         finally
         {
@@ -292,6 +319,20 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         }
         LayeredGroups = underCount + overCount;
         StraightGroups = straight;
+    }
+
+    /// <summary>Where groups drawn straight meet the over layer's regions, as whole pixels that do not overlap.</summary>
+    private void FindPatches(Span<Group> groups, Vector2 size)
+    {
+        patches.Clear();
+        foreach (ref var g in groups)
+        {
+            if (g.Place != Place.Straight || g.Count == 0 || IsEmpty(g.Bounds)) continue;
+            var bounds = Snap(g.Bounds, size);
+            foreach (var region in overRegions)
+                if (StrictlyOverlap(bounds, region)) patches.Add(Intersect(bounds, region));
+        }
+        MergeRegions(patches);
     }
 
     private void DrawLayer(Span<Group> groups, Place place, Color fill)

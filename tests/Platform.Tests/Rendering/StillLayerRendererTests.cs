@@ -14,6 +14,9 @@ public class StillLayerRendererTests
         public const int Width = 40, Height = 20;
         private readonly Color?[] under = new Color?[Width * Height];
         private readonly Color?[] over = new Color?[Width * Height];
+        private readonly Color?[] whole = new Color?[Width * Height];
+
+        private Color?[] Of(StillLayer layer) => layer switch { StillLayer.Under => under, StillLayer.Over => over, _ => whole };
 
         public GridTarget() => Screen = new Painter(this);
 
@@ -25,7 +28,7 @@ public class StillLayerRendererTests
 
         public void BeginLayer(StillLayer layer, Color fill)
         {
-            Screen.Into = layer == StillLayer.Under ? under : over;
+            Screen.Into = Of(layer);
             Array.Fill(Screen.Into, fill.A == 0 ? null : fill);
         }
 
@@ -33,9 +36,9 @@ public class StillLayerRendererTests
 
         public void DrawLayer(StillLayer layer, Rect region)
         {
-            var from = layer == StillLayer.Under ? under : over;
+            var from = Of(layer);
             for (var i = 0; i < from.Length; i++)
-                if (Painter.Covers(region, i) && (layer == StillLayer.Under || from[i] is not null)) Screen.Cells[i] = from[i];
+                if (Painter.Covers(region, i) && (layer != StillLayer.Over || from[i] is not null)) Screen.Into[i] = from[i];
         }
 
         public void ReleaseLayers() { }
