@@ -41,7 +41,6 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
     private bool inLayer;
     private bool disposed;
     private RenderTexture2D underLayer;
-    private RenderTexture2D overLayer;
     private RenderTexture2D wholeLayer;
 
     /// <param name="fontPath">A TrueType font file (see <see cref="FontLocator"/>).</param>
@@ -255,7 +254,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
 
     // ---- the still layers ----
 
-    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
 
     public IRenderer Screen => this;
 
@@ -277,13 +276,6 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         Raylib.BeginTextureMode(layer);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(ToRl(fill));
-        if (which == StillLayer.Over)
-        {
-            // Colour blends as on the screen while alpha adds up: the layer holds premultiplied colour, so laying
-            // it over the screen later gives what drawing there would have.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        }
     }
 
     public void EndLayer()
@@ -305,16 +297,9 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         var layer = Layer(which);
         if (layer.Id == 0) throw new InvalidOperationException("That layer has not been drawn.");
         if (region.Width <= 0 || region.Height <= 0) return;
-        if (which != StillLayer.Over)
-        {
-            // A plain copy: the layer already holds the frame's clear colour and blending.
-            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.Custom);
-        }
-        else
-        {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        }
+        // A plain copy: the layer already holds the frame's clear colour and blending.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         // Render textures are stored bottom row first.
         var h = layer.Texture.Height;
         var source = new Rectangle(region.X, h - region.Y - region.Height, region.Width, -region.Height);
@@ -324,7 +309,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
 
     public void ReleaseLayers()
     {
-        foreach (var which in (ReadOnlySpan<StillLayer>)[StillLayer.Under, StillLayer.Over, StillLayer.Whole])
+        foreach (var which in (ReadOnlySpan<StillLayer>)[StillLayer.Under, StillLayer.Whole])
         {
             ref var layer = ref Layer(which);
             if (layer.Id == 0) continue;
@@ -360,12 +345,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         return target;
     }
 
-    private ref RenderTexture2D Layer(StillLayer which)
-    {
-        if (which == StillLayer.Under) return ref underLayer;
-        if (which == StillLayer.Over) return ref overLayer;
-        return ref wholeLayer;
-    }
+    private ref RenderTexture2D Layer(StillLayer which) => ref which == StillLayer.Under ? ref underLayer : ref wholeLayer;
 
     /// <summary>The font atlas for <paramref name="text"/> at <paramref name="size"/> pixels, made on first use:
     /// the common glyphs' atlas, or the whole set's when the text needs more.</summary>

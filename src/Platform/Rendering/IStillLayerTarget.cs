@@ -5,18 +5,15 @@ namespace Quorvel.Platform.Rendering;
 /// <summary>The two off-screen layers of <see cref="StillLayerRenderer"/>.</summary>
 public enum StillLayer
 {
-    /// <summary>Under everything else: starts filled with the frame's clear colour and is copied as it is.</summary>
+    /// <summary>What is under everything that moves.</summary>
     Under,
 
-    /// <summary>Over what is drawn straight: starts transparent and is laid over the screen with its alpha.</summary>
-    Over,
-
-    /// <summary>The still picture, made by laying the other two into it; copied as it is.</summary>
+    /// <summary>The whole still picture.</summary>
     Whole,
 }
 
 /// <summary>What <see cref="StillLayerRenderer"/> draws on: a screen renderer that can also draw into two
-/// off-screen layers of the frame's size and lay them onto the screen.</summary>
+/// off-screen layers of the frame's size and copy them onto the screen.</summary>
 public interface IStillLayerTarget
 {
     /// <summary>Draws straight away: on the screen, or into a layer between <see cref="BeginLayer"/> and
@@ -27,15 +24,14 @@ public interface IStillLayerTarget
     Vector2 FrameSize { get; }
 
     /// <summary>From now until <see cref="EndLayer"/>, <see cref="Screen"/> draws into <paramref name="layer"/>,
-    /// which starts filled with <paramref name="fill"/>. Called inside a frame, with no clip pushed. What is drawn
-    /// into <see cref="StillLayer.Over"/> must end up as it would have on the screen once laid over it (kept
-    /// with its alpha premultiplied, say).</summary>
+    /// which starts filled with <paramref name="fill"/> and blends as the screen does. Called inside a frame,
+    /// with no clip pushed.</summary>
     void BeginLayer(StillLayer layer, Color fill);
 
     void EndLayer();
 
-    /// <summary>Lays <paramref name="region"/> (whole pixels) of a layer onto the same place of the screen, or of
-    /// the layer being drawn: <see cref="StillLayer.Over"/> goes over what is there, the others replace it.</summary>
+    /// <summary>Copies <paramref name="region"/> (whole pixels) of a layer as it is onto the same place of the
+    /// screen, or of the layer being drawn, replacing what is there.</summary>
     void DrawLayer(StillLayer layer, Rect region);
 
     /// <summary>Frees the layers (they are made again when next needed).</summary>

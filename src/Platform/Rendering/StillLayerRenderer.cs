@@ -7,9 +7,10 @@ namespace Quorvel.Platform.Rendering;
 /// Draws only what moves. It records a frame's calls, group by group (<see cref="IDrawGroups"/>: one world
 /// renderer or UI graphic each), and compares every group with what the same owner drew in the frame before.
 /// Groups that stayed the same for <see cref="PromoteAfterFrames"/> frames are drawn once into off-screen
-/// layers: under what moves, or over it where they come after something moving that they overlap. Each later
-/// frame copies the still picture (both layers) onto the screen and, only where something moving meets the over
-/// layer, lays the under layer, what moves and the over layer again; what moves elsewhere is drawn on top.
+/// layers: those under what moves into an under layer, and all of them into the whole still picture. Each later
+/// frame copies the still picture onto the screen and draws what moves over it; only where something moving
+/// meets a still group that must stay over it, it lays the under layer there first and draws that group again,
+/// clipped to the spot.
 /// <para>
 /// That is the same picture as drawing everything in order as long as no group drawn straight comes before a
 /// layered group that it overlaps; a group that would is drawn straight too. The layer is drawn again whenever
@@ -281,31 +282,31 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         {
             var whole = new Rect(0, 0, size.X, size.Y);
             // With an over layer the under one is needed even when nothing is in it: it holds the clear colour.
-            if (redraw && (underCount > 0 || overCount > 0)) DrawLayer(groups, Place.Under, clear);
+            if (redraw && (underCount > 0 || overCount > 0)) DrawUnder(groups, clear);
             if (redraw && overCount > 0)
             {
-                DrawLayer(groups, Place.Over, Color.Clear);
                 // Everything still in one picture: what the screen shows wherever nothing moves.
                 target.BeginLayer(StillLayer.Whole, clear);
                 try
                 {
                     target.DrawLayer(StillLayer.Under, whole);
-                    foreach (var region in overRegions) target.DrawLayer(StillLayer.Over, region);
+                    Draw(groups, screen, Place.Over);
                 }
                 finally
                 {
                     target.EndLayer();
                 }
+                LayerRedraws++;
             }
             if (overCount > 0)
             {
-                // Where something moves under the over layer, start again from the under layer there, draw what
-                // moves, and lay the over layer back on top; everywhere else the whole still picture holds.
+                // Where something moves under a group drawn over it, start again from the under layer there, draw
+                // what moves, and draw those groups again, clipped to that patch; elsewhere the still picture holds.
                 target.DrawLayer(StillLayer.Whole, whole);
                 FindPatches(groups, size);
                 foreach (var patch in patches) target.DrawLayer(StillLayer.Under, patch);
                 straight = Draw(groups, screen, Place.Straight);
-                foreach (var patch in patches) target.DrawLayer(StillLayer.Over, patch);
+                foreach (var patch in patches) Draw(groups, screen, Place.Over, within: patch);
             }
             else
             {
@@ -335,13 +336,12 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         MergeRegions(patches);
     }
 
-    private void DrawLayer(Span<Group> groups, Place place, Color fill)
+    private void DrawUnder(Span<Group> groups, Color fill)
     {
-        var layer = place == Place.Under ? StillLayer.Under : StillLayer.Over;
-        target.BeginLayer(layer, fill);
+        target.BeginLayer(StillLayer.Under, fill);
         try
         {
-            Draw(groups, target.Screen, place);
+            Draw(groups, target.Screen, Place.Under);
         }
         finally
         {
@@ -497,7 +497,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
     }
 
     /// <summary>Draws the groups of one place, in order; returns how many it drew.</summary>
-    private int Draw(Span<Group> groups, IRenderer renderer, Place? place, Recording? recording = null)
+    private int Draw(Span<Group> groups, IRenderer renderer, Place? place, Recording? recording = null, Rect? within = null)
     {
         recording ??= current;
         var drawn = 0;
@@ -509,16 +509,19 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
             foreach (ref var g in groups)
             {
                 if (g.Count == 0 || (place is { } only && g.Place != only)) continue;
+                if (within is { } area && !StrictlyOverlap(g.Bounds, area)) continue;
                 drawn++;
                 for (var i = g.Start; i < g.Start + g.Count; i++)
                 {
                     ref var c = ref commands[i];
-                    if (c.Clipped != clipped || (clipped && c.Clip != clip))
+                    var wantClip = c.Clipped || within.HasValue;
+                    var wanted = within is { } outer ? (c.Clipped ? Intersect(c.Clip, outer) : outer) : c.Clip;
+                    if (wantClip != clipped || (clipped && wanted != clip))
                     {
                         if (clipped) renderer.PopClip();
-                        if (c.Clipped) renderer.PushClip(c.Clip);
-                        clipped = c.Clipped;
-                        clip = c.Clip;
+                        if (wantClip) renderer.PushClip(wanted);
+                        clipped = wantClip;
+                        clip = wanted;
                     }
                     c.Replay(renderer, recording.Points);
                 }

@@ -8,15 +8,14 @@ namespace Quorvel.Platform.Tests.Rendering;
 
 public class StillLayerRendererTests
 {
-    /// <summary>Paints opaque rectangles into cells, on a screen or into the two layers, and counts the calls.</summary>
+    /// <summary>Paints opaque rectangles into cells, on the screen or into a layer, and counts the calls.</summary>
     private sealed class GridTarget : IStillLayerTarget
     {
         public const int Width = 40, Height = 20;
         private readonly Color?[] under = new Color?[Width * Height];
-        private readonly Color?[] over = new Color?[Width * Height];
         private readonly Color?[] whole = new Color?[Width * Height];
 
-        private Color?[] Of(StillLayer layer) => layer switch { StillLayer.Under => under, StillLayer.Over => over, _ => whole };
+        private Color?[] Of(StillLayer layer) => layer == StillLayer.Under ? under : whole;
 
         public GridTarget() => Screen = new Painter(this);
 
@@ -29,7 +28,7 @@ public class StillLayerRendererTests
         public void BeginLayer(StillLayer layer, Color fill)
         {
             Screen.Into = Of(layer);
-            Array.Fill(Screen.Into, fill.A == 0 ? null : fill);
+            Array.Fill(Screen.Into, fill);
         }
 
         public void EndLayer() => Screen.Into = Screen.Cells;
@@ -38,7 +37,7 @@ public class StillLayerRendererTests
         {
             var from = Of(layer);
             for (var i = 0; i < from.Length; i++)
-                if (Painter.Covers(region, i) && (layer != StillLayer.Over || from[i] is not null)) Screen.Into[i] = from[i];
+                if (Painter.Covers(region, i)) Screen.Into[i] = from[i];
         }
 
         public void ReleaseLayers() { }
