@@ -74,6 +74,7 @@ public static class Program
             DataFolder = dataFolder,
             Device = DeviceFacts.FromSystem(installId),
             OpenUrl = new DesktopUrlOpener(log).Open,
+            CompactMemoryAfterLoads = true,
         });
         if (options.StoreDrill) StoreDrill.Start(engine);
         if (surface.Audio != null) AudioSystem.Of(engine).UseDevice(surface.Audio);

@@ -28,6 +28,21 @@ public static class FontGlyphSet
     /// <summary>The whole set, ascending and without repeats.</summary>
     public static int[] Codepoints { get; } = Build();
 
+    /// <summary>What nearly every text needs (ASCII, Latin-1 and <see cref="Extras"/>), ascending: atlases hold only
+    /// these until a text of that size needs more, which keeps them a fifth of the size.</summary>
+    public static int[] Common { get; } = Codepoints.Where(c => c <= 0xFF || Array.IndexOf(Extras, c) >= 0).ToArray();
+
+    /// <summary>True when <paramref name="text"/> has a character of the whole set beyond <see cref="Common"/>.</summary>
+    public static bool NeedsMoreThanCommon(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c <= 0xFF || Array.BinarySearch(Common, (int)c) >= 0) continue;
+            if (Array.BinarySearch(Codepoints, (int)c) >= 0) return true;
+        }
+        return false;
+    }
+
     private static int[] Build()
     {
         var set = new SortedSet<int>();

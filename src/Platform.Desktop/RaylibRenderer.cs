@@ -1,12 +1,8 @@
 using System.Numerics;
-using System.Text;
 using Quorvel.Platform.Diagnostics;
 using Quorvel.Platform.Rendering;
-using Raylib_cs;
 using Color = Quorvel.Platform.Rendering.Color;
 using Rect = Quorvel.Platform.Rendering.Rect;
-using RlColor = Raylib_cs.Color;
-using RlTexture = Raylib_cs.Texture2D;
 using Texture2D = Quorvel.Platform.Rendering.Texture2D;
 
 namespace Quorvel.Platform.Desktop;
@@ -14,370 +10,135 @@ namespace Quorvel.Platform.Desktop;
 /// <summary>
 /// <see cref="IRenderer"/> on raylib, in window pixels (origin top-left, y down). Make it after the
 /// <see cref="RaylibWindow"/> (it needs the window's GL context) and dispose it before the window.
+/// <para>
+/// Under software GL, filling pixels is what a frame costs. So by default what stays the same from frame to
+/// frame is drawn once into an off-screen layer and only what moves is drawn over it
+/// (<see cref="StillLayerRenderer"/>); <see cref="CacheStillLayers"/> off, or the environment variable
+/// <c>QUORVEL_DRAW_EVERYTHING=1</c>, draws every call straight, as when comparing the two.
+/// </para>
+/// Text, textures, clips and screenshots: see the drawing backend's notes below.
 /// <list type="bullet">
 /// <item>Text uses one TrueType font, with an atlas per size bucket (<see cref="FontSizeBuckets"/>) made on
 /// first use from the codepoints of <see cref="FontGlyphSet"/>; <see cref="MeasureText"/> measures with the
 /// very atlas <see cref="DrawText"/> draws with.</item>
-/// <item>Textures are uploaded from <see cref="Texture2D.Pixels"/> on first draw and again whenever
-/// <see cref="Texture2D.Version"/> changes; <see cref="Texture2D.Release"/> frees the GPU copy.</item>
-/// <item><see cref="StrokeRoundedRect"/> draws its line inside the rectangle.</item>
-/// <item>Clips nest: each pushed rectangle is intersected with the one below it.</item>
+/// <item>Textures are uploaded on first draw and again whenever <see cref="Texture2D.Version"/> changes;
+/// after that only the GPU keeps the pixels unless <see cref="Texture2D.KeepPixels"/>, and
+/// <see cref="Texture2D.Release"/> reads them back before it frees the GPU copy.</item>
+/// <item><see cref="StrokeRoundedRect"/> draws its line inside the rectangle; clips nest.</item>
 /// </list>
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDrawGroups, IDisposable
 {
-    private readonly Dictionary<int, Font> fonts = new();
-    private readonly HashSet<GpuTexture> textures = new();
-    private readonly List<Rect> clips = new();
-    private readonly DebugLog log;
-    private readonly Action<Texture2D> releaseTexture;
-    private byte[] utf8 = new byte[256];
-    private Vector2[] polygon = new Vector2[16];
-    private string? screenshotPath;
+    /// <summary>Set to 1 to draw every call straight (no still layer).</summary>
+    public const string DrawEverythingVariable = "QUORVEL_DRAW_EVERYTHING";
+
+    /// <summary>Set to 1 to save, beside each screenshot, the same frame drawn straight ("NAME-straight.png").</summary>
+    public const string CheckLayersVariable = "QUORVEL_CHECK_LAYERS";
+
+    private readonly RaylibDrawing drawing;
+    private readonly StillLayerRenderer layers;
+    private IRenderer active;
+    private bool cacheStillLayers;
     private bool inFrame;
-    private bool disposed;
+    private readonly bool checkLayers = Environment.GetEnvironmentVariable(CheckLayersVariable) == "1";
+    private string? screenshotPath;
 
     /// <param name="fontPath">A TrueType font file (see <see cref="FontLocator"/>).</param>
     /// <param name="log">Where problems are reported; the fallback log when null.</param>
     public RaylibRenderer(string fontPath, DebugLog? log = null)
     {
-        ArgumentException.ThrowIfNullOrEmpty(fontPath);
-        if (!File.Exists(fontPath)) throw new FileNotFoundException($"The font file '{fontPath}' does not exist.", fontPath);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the RaylibWindow before making the renderer.");
-        FontPath = Path.GetFullPath(fontPath);
-        this.log = log ?? DebugLog.Fallback;
-        releaseTexture = Unload;
-        // Load one size now, so that a file that is not a usable font fails here and not mid-game.
-        FontFor(24);
+        drawing = new RaylibDrawing(fontPath, log);
+        layers = new StillLayerRenderer(drawing);
+        cacheStillLayers = Environment.GetEnvironmentVariable(DrawEverythingVariable) != "1";
+        active = cacheStillLayers ? layers : drawing;
     }
 
-    public string FontPath { get; }
+    /// <summary>Draw what stays the same once into a layer (the default). Changes take effect at the next frame.</summary>
+    public bool CacheStillLayers
+    {
+        get => cacheStillLayers;
+        set => cacheStillLayers = value;
+    }
+
+    public string FontPath => drawing.FontPath;
 
     /// <summary>Frames ended with <see cref="EndFrame"/>.</summary>
-    public int FramesPresented { get; private set; }
+    public int FramesPresented => drawing.FramesPresented;
+
+    /// <summary>Times the still layer was drawn (again).</summary>
+    public int LayerRedraws => layers.LayerRedraws;
 
     /// <summary>Size buckets whose atlas has been made so far.</summary>
-    public IReadOnlyCollection<int> LoadedFontSizes => fonts.Keys;
+    public IReadOnlyCollection<int> LoadedFontSizes => drawing.LoadedFontSizes;
 
     /// <summary>Textures currently held on the GPU.</summary>
-    public int UploadedTextureCount => textures.Count;
+    public int UploadedTextureCount => drawing.UploadedTextureCount;
 
     /// <summary>True while a screenshot asked for by <see cref="RequestScreenshot"/> waits for the next <see cref="EndFrame"/>.</summary>
-    public bool ScreenshotPending => screenshotPath is not null;
+    public bool ScreenshotPending => drawing.ScreenshotPending;
 
     /// <summary>Where the last screenshot was written, or null.</summary>
-    public string? LastScreenshotPath { get; private set; }
+    public string? LastScreenshotPath => drawing.LastScreenshotPath;
 
     /// <summary>The next <see cref="EndFrame"/> saves what was drawn to <paramref name="path"/> (PNG by its
     /// extension), after all drawing and before the buffers are swapped.</summary>
     public void RequestScreenshot(string path)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        screenshotPath = Path.GetFullPath(path);
+        drawing.RequestScreenshot(path);
+        screenshotPath = path;
     }
 
     public void BeginFrame(Color clear)
     {
-        ThrowIfDisposed();
-        if (inFrame) throw new InvalidOperationException("BeginFrame was called twice without EndFrame.");
+        if (!inFrame)
+        {
+            var wanted = cacheStillLayers ? (IRenderer)layers : drawing;
+            if (!ReferenceEquals(wanted, active) && !cacheStillLayers) drawing.ReleaseLayers();
+            active = wanted;
+        }
+        active.BeginFrame(clear);
         inFrame = true;
-        clips.Clear();
-        Raylib.BeginDrawing();
-        // Shapes and flipped textures draw whatever their winding.
-        Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(ToRl(clear));
     }
 
     public void EndFrame()
     {
-        ThrowIfDisposed();
-        if (!inFrame) throw new InvalidOperationException("EndFrame was called without BeginFrame.");
         inFrame = false;
-        if (clips.Count > 0)
-        {
-            clips.Clear();
-            Raylib.EndScissorMode();
-        }
-        try
-        {
-            if (screenshotPath is { } path)
-            {
-                screenshotPath = null;
-                SaveScreen(path);
-            }
-        }
-        finally
-        {
-            Raylib.EndDrawing();
-            FramesPresented++;
-        }
+        var screenshot = drawing.ScreenshotPending && checkLayers && ReferenceEquals(active, layers) ? screenshotPath : null;
+        active.EndFrame();
+        if (screenshot is null) return;
+        // The same frame drawn straight beside it, to compare the two pictures.
+        drawing.RequestScreenshot(Path.ChangeExtension(screenshot, null) + "-straight.png");
+        layers.RedrawLastFrameStraight();
     }
 
-    public void FillRect(Rect rect, Color color)
+    public void BeginGroup(object owner, int pass = 0)
     {
-        if (rect.Width <= 0 || rect.Height <= 0) return;
-        Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+        if (ReferenceEquals(active, layers)) layers.BeginGroup(owner, pass);
     }
 
-    public void FillGradientRect(Rect rect, Color top, Color bottom)
+    public void EndGroup()
     {
-        if (rect.Width <= 0 || rect.Height <= 0) return;
-        var x = (int)MathF.Round(rect.X);
-        var y = (int)MathF.Round(rect.Y);
-        var w = (int)MathF.Round(rect.XMax) - x;
-        var h = (int)MathF.Round(rect.YMax) - y;
-        if (w <= 0 || h <= 0) return;
-        Raylib.DrawRectangleGradientV(x, y, w, h, ToRl(top), ToRl(bottom));
+        if (ReferenceEquals(active, layers)) layers.EndGroup();
     }
 
-    public void FillRoundedRect(Rect rect, float radius, Color color)
-    {
-        if (rect.Width <= 0 || rect.Height <= 0) return;
-        var roundness = Roundness(rect, radius);
-        if (roundness <= 0) Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
-        else Raylib.DrawRectangleRounded(ToRl(rect), roundness, 0, ToRl(color));
-    }
+    public void FillRect(Rect rect, Color color) => active.FillRect(rect, color);
+    public void FillGradientRect(Rect rect, Color top, Color bottom) => active.FillGradientRect(rect, top, bottom);
+    public void FillRoundedRect(Rect rect, float radius, Color color) => active.FillRoundedRect(rect, radius, color);
+    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) => active.StrokeRoundedRect(rect, radius, thickness, color);
+    public void FillCircle(Vector2 center, float radius, Color color) => active.FillCircle(center, radius, color);
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => active.FillPolygon(points, color);
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => active.DrawLine(from, to, thickness, color);
 
-    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
-    {
-        if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
-        thickness = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) / 2f);
-        // Raylib draws the line outside the rectangle it is given: give it the inner edge.
-        var inner = new Rect(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
-        if (inner.Width <= 0 || inner.Height <= 0)
-        {
-            FillRoundedRect(rect, radius, color);
-            return;
-        }
-        var roundness = Roundness(inner, radius - thickness);
-        Raylib.DrawRectangleRoundedLinesEx(ToRl(inner), roundness, 0, thickness, ToRl(color));
-    }
+    public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) =>
+        active.DrawTexture(texture, source, dest, origin, rotationDegrees, tint);
 
-    public void FillCircle(Vector2 center, float radius, Color color)
-    {
-        if (radius <= 0) return;
-        // Raylib raises the segment count to what the radius needs for a smooth edge.
-        Raylib.DrawCircleSector(center, radius, 0, 360, 24, ToRl(color));
-    }
+    public void DrawText(string text, Vector2 position, float size, Color color) => active.DrawText(text, position, size, color);
+    public Vector2 MeasureText(string text, float size) => drawing.MeasureText(text, size);
+    public void PushClip(Rect rect) => active.PushClip(rect);
+    public void PopClip() => active.PopClip();
 
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
-    {
-        if (points.Length < 3) return;
-        if (polygon.Length < points.Length) polygon = new Vector2[Math.Max(points.Length, polygon.Length * 2)];
-        points.CopyTo(polygon);
-        fixed (Vector2* p = polygon)
-        {
-            Raylib.DrawTriangleFan(p, points.Length, ToRl(color));
-        }
-    }
-
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
-    {
-        if (thickness <= 0) return;
-        Raylib.DrawLineEx(from, to, thickness, ToRl(color));
-    }
-
-    public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint)
-    {
-        ArgumentNullException.ThrowIfNull(texture);
-        var gpu = Upload(texture);
-        // Raylib places the rotation origin at dest's position; ours puts dest's corner there.
-        var rlDest = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
-        Raylib.DrawTexturePro(gpu.Texture, ToRl(source), rlDest, origin, rotationDegrees, ToRl(tint));
-    }
-
-    public void DrawText(string text, Vector2 position, float size, Color color)
-    {
-        if (string.IsNullOrEmpty(text) || !(size > 0)) return;
-        var font = FontFor(size);
-        var p = Utf8(text);
-        // Whole pixels keep the glyphs sharp.
-        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        fixed (byte* s = p)
-        {
-            Raylib.DrawTextEx(font, (sbyte*)s, at, size, 0, ToRl(color));
-        }
-    }
-
-    public Vector2 MeasureText(string text, float size)
-    {
-        if (!(size > 0)) return Vector2.Zero;
-        if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
-        var font = FontFor(size);
-        var p = Utf8(text);
-        fixed (byte* s = p)
-        {
-            return Raylib.MeasureTextEx(font, (sbyte*)s, size, 0);
-        }
-    }
-
-    public void PushClip(Rect rect)
-    {
-        var clip = clips.Count == 0 ? rect : Intersect(clips[^1], rect);
-        clips.Add(clip);
-        Scissor(clip);
-    }
-
-    public void PopClip()
-    {
-        if (clips.Count == 0) throw new InvalidOperationException("PopClip without a matching PushClip.");
-        clips.RemoveAt(clips.Count - 1);
-        if (clips.Count == 0) Raylib.EndScissorMode();
-        else Scissor(clips[^1]);
-    }
-
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        foreach (var gpu in textures)
-        {
-            Raylib.UnloadTexture(gpu.Texture);
-            if (ReferenceEquals(gpu.Source.BackendHandle, gpu))
-            {
-                gpu.Source.BackendHandle = null;
-                gpu.Source.OnRelease = null;
-            }
-        }
-        textures.Clear();
-        foreach (var font in fonts.Values) Raylib.UnloadFont(font);
-        fonts.Clear();
-    }
-
-    /// <summary>The font atlas for text of <paramref name="size"/> pixels, made on first use.</summary>
-    private Font FontFor(float size)
-    {
-        ThrowIfDisposed();
-        var bucket = FontSizeBuckets.For(size);
-        if (fonts.TryGetValue(bucket, out var font)) return font;
-
-        var codepoints = FontGlyphSet.Codepoints;
-        // Raylib warns of every glyph taller than the size (accents, Arabic marks): harmless, and noise.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try
-        {
-            font = Raylib.LoadFontEx(FontPath, bucket, codepoints, codepoints.Length);
-        }
-        finally
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        }
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount < codepoints.Length)
-        {
-            throw new InvalidOperationException($"The font file '{FontPath}' could not be loaded as a TrueType font at {bucket} px.");
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        fonts[bucket] = font;
-        return font;
-    }
-
-    private GpuTexture Upload(Texture2D texture)
-    {
-        ThrowIfDisposed();
-        if (texture.BackendHandle is GpuTexture gpu && gpu.Owner == this && textures.Contains(gpu))
-        {
-            if (gpu.Version != texture.Version)
-            {
-                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(gpu.Texture, p);
-                gpu.Version = texture.Version;
-            }
-            return gpu;
-        }
-
-        RlTexture uploaded;
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            uploaded = Raylib.LoadTextureFromImage(image);
-        }
-        if (uploaded.Id == 0) throw new InvalidOperationException($"The texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded.");
-        Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        gpu = new GpuTexture(this, texture, uploaded) { Version = texture.Version };
-        textures.Add(gpu);
-        texture.BackendHandle = gpu;
-        texture.OnRelease = releaseTexture;
-        return gpu;
-    }
-
-    private void Unload(Texture2D texture)
-    {
-        if (disposed || texture.BackendHandle is not GpuTexture gpu || gpu.Owner != this) return;
-        if (textures.Remove(gpu)) Raylib.UnloadTexture(gpu.Texture);
-    }
-
-    private void SaveScreen(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var directory = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (!Raylib.ExportImage(image, path)) throw new IOException($"The screenshot could not be written to '{path}'.");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-        LastScreenshotPath = path;
-        log.Info($"Screenshot saved to {path}");
-    }
-
-    private static void Scissor(Rect clip)
-    {
-        var x = (int)MathF.Floor(clip.X);
-        var y = (int)MathF.Floor(clip.Y);
-        var w = Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x);
-        var h = Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
-    }
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        var x = MathF.Max(a.X, b.X);
-        var y = MathF.Max(a.Y, b.Y);
-        var xMax = MathF.Min(a.XMax, b.XMax);
-        var yMax = MathF.Min(a.YMax, b.YMax);
-        return new Rect(x, y, MathF.Max(0, xMax - x), MathF.Max(0, yMax - y));
-    }
+    public void Dispose() => drawing.Dispose();
 
     /// <summary>Raylib's roundness: the corner radius as a fraction of half the shorter side.</summary>
-    internal static float Roundness(Rect rect, float radius)
-    {
-        var shorter = MathF.Min(rect.Width, rect.Height);
-        if (radius <= 0 || shorter <= 0) return 0;
-        return MathF.Min(1f, 2f * radius / shorter);
-    }
-
-    /// <summary>The text as NUL-terminated UTF-8 in a reused buffer.</summary>
-    private byte[] Utf8(string text)
-    {
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
-        var n = Encoding.UTF8.GetBytes(text, utf8);
-        utf8[n] = 0;
-        return utf8;
-    }
-
-    private static RlColor ToRl(Color c) => new(c.R, c.G, c.B, c.A);
-
-    private static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
-
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
-
-    private sealed class GpuTexture(RaylibRenderer owner, Texture2D source, RlTexture texture)
-    {
-        public RaylibRenderer Owner { get; } = owner;
-        public Texture2D Source { get; } = source;
-        public RlTexture Texture { get; } = texture;
-        public int Version { get; set; }
-    }
+    internal static float Roundness(Rect rect, float radius) => RaylibDrawing.Roundness(rect, radius);
 }

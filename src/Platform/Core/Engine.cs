@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
     // What the loop iterates: a system added during a frame (a tween started from a system's tick) joins next frame.
     private IFrameSystem[] systemsSnapshot = [];
     private readonly IInputSource? inputSource;
+    private readonly Action<Exception> logException;
     private int updatableCount;
     private bool redraw = true;
     private bool disposed;
@@ -43,7 +44,8 @@ public sealed class Engine : IDisposable
         options ??= new EngineOptions();
         current = this;
         Log = options.Log ?? new DebugLog();
-        Context = new MainThreadContext(Log.Exception);
+        logException = Log.Exception;
+        Context = new MainThreadContext(logException);
         SynchronizationContext.SetSynchronizationContext(Context);
         Time = new EngineTime(options.Clock, options.MaximumDeltaTime);
         Scheduler = new FrameScheduler(Time);
@@ -62,7 +64,12 @@ public sealed class Engine : IDisposable
         Reactive = new EngineFrameProvider(Time);
         EngineReactive.Install();
         AddSystem(new PreferenceAutoSave(this));
+        if (options.CompactMemoryAfterLoads) Scenes.SceneLoaded += (_, _) => compactAtFrame = Time.FrameCount + CompactDelayFrames;
     }
+
+    // About a second: the first frames of a scene still upload its textures and start its components.
+    private const int CompactDelayFrames = 60;
+    private long compactAtFrame = -1;
 
     /// <summary>The engine of this thread. Game code, awaitables and helpers find it here.</summary>
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
@@ -98,7 +105,14 @@ public sealed class Engine : IDisposable
     public bool HasPendingWork =>
         Scheduler.HasPendingWaits || Context.PendingCount > 0 || pendingStarts.Count > 0 || updatableCount > 0
         || pendingObjectDestroys.Count > 0 || pendingComponentDestroys.Count > 0 || Scenes.PendingLoads > 0
-        || Reactive.IsBusy || systems.Any(s => s.IsBusy);
+        || Reactive.IsBusy || AnySystemBusy();
+
+    private bool AnySystemBusy()
+    {
+        foreach (var s in systems)
+            if (s.IsBusy) return true;
+        return false;
+    }
 
     public bool QuitRequested => App.QuitRequested;
 
@@ -121,7 +135,12 @@ public sealed class Engine : IDisposable
         systemsSnapshot = systems.ToArray();
     }
 
-    public T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+            if (s is T found) return found;
+        return null;
+    }
 
     /// <summary>Runs one frame of game logic.</summary>
     public void Tick()
@@ -137,7 +156,7 @@ public sealed class Engine : IDisposable
 
         RunStarts();
         if (updatableCount > 0) ForEachLiveComponent(static c => c.HasUpdate, static c => c.InvokeUpdate());
-        Scheduler.Tick(Log.Exception);
+        Scheduler.Tick(logException);
         Context.Pump();
 
         foreach (var system in systemsSnapshot) Call(system, static s => s.Tick());
@@ -160,6 +179,11 @@ public sealed class Engine : IDisposable
             if (system is IWorldDrawer drawer) drawer.DrawWorld(Renderer);
         Ui.Draw(Renderer);
         Renderer.EndFrame();
+        if (compactAtFrame >= 0 && Time.FrameCount >= compactAtFrame)
+        {
+            compactAtFrame = -1;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     /// <summary>The quit path: tells the game the app is closing, then saves the preferences, so what the
@@ -261,9 +285,9 @@ public sealed class Engine : IDisposable
 
     private void ForEachLiveComponent(Func<Component, bool> filter, Action<Component> hook)
     {
-        foreach (var scene in Scenes.ScenesInWorld())
+        for (var s = 0; s < Scenes.WorldSceneCount; s++)
         {
-            var roots = scene.RootList;
+            var roots = Scenes.WorldScene(s).RootList;
             for (var i = 0; i < roots.Count; i++) Visit(roots[i], filter, hook);
         }
     }

@@ -23,6 +23,14 @@ public sealed class EngineOptions
     public DeviceFacts Device { get; init; } = DeviceFacts.FromSystem();
     /// <summary>Opens web and mail links; none refuses them.</summary>
     public Func<string, bool>? OpenUrl { get; init; }
+    /// <summary>
+    /// A second after each scene load, collect the garbage the load left and give the freed memory back to the
+    /// system (a blocking, compacting collection of a few milliseconds). Building a scene draws its art and
+    /// parses its data, which leaves far more garbage than the game makes afterwards, so without this the
+    /// process keeps that memory for good. Worth it for the window; tests leave it off.
+    /// </summary>
+    public bool CompactMemoryAfterLoads { get; init; }
+
     /// <summary>Longest step of time one frame may take, so a stall does not fast-forward the game.</summary>
     public double MaximumDeltaTime { get; init; } = 1.0 / 3.0;
 }

@@ -42,6 +42,11 @@ public sealed class SceneManager
     /// <summary>Loads in progress or waiting for their activation.</summary>
     public int PendingLoads { get; private set; }
 
+    /// <summary>The scenes of <see cref="ScenesInWorld"/> by index, for the frame loop (no enumerator to allocate).</summary>
+    internal int WorldSceneCount => loaded.Count + 1;
+
+    internal Scene WorldScene(int index) => index < loaded.Count ? loaded[index] : Persistent;
+
     /// <summary>Every scene whose objects live, the persistent one last.</summary>
     public IEnumerable<Scene> ScenesInWorld()
     {

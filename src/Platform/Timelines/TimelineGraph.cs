@@ -43,8 +43,7 @@ internal sealed class TimelineGraph
                 frame.InputArray[i] = new ClipInput(clips[i], node.Behaviours[i], weight, local, inRange);
                 if (inRange == node.Entered[i] || node.Behaviours[i] is not { } behaviour) continue;
                 node.Entered[i] = inRange;
-                if (inRange) Call(behaviour.OnClipEnter);
-                else Call(() => behaviour.OnClipExit(new ClipExitInfo(time >= clips[i].End, false)));
+                EnterOrExit(behaviour, inRange, time >= clips[i].End);
             }
             try
             {
@@ -74,6 +73,13 @@ internal sealed class TimelineGraph
                 if (behaviour is not null) Call(behaviour.OnGraphStop);
             Call(() => node.Mixer.OnGraphStop(finished));
         }
+    }
+
+    // Apart from the frame loop, so its closures are made only when a clip is entered or left.
+    private void EnterOrExit(ClipBehaviour behaviour, bool enter, bool reachedEnd)
+    {
+        if (enter) Call(behaviour.OnClipEnter);
+        else Call(() => behaviour.OnClipExit(new ClipExitInfo(reachedEnd, false)));
     }
 
     private static object? Live(object? binding) => binding switch

@@ -77,10 +77,12 @@ public sealed class UiSystem
     public void Draw(IRenderer renderer)
     {
         RebuildLayouts();
+        // A renderer that keeps still things apart is told what each graphic drew.
+        var groups = renderer as IDrawGroups;
         foreach (var canvas in CanvasSnapshot())
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            DrawTree(canvas.SceneObject, new UiDrawContext(renderer, canvas, 1f));
+            DrawTree(canvas.SceneObject, new UiDrawContext(renderer, canvas, 1f), groups);
         }
     }
 
@@ -91,7 +93,7 @@ public sealed class UiSystem
             if (canvas.IsActiveAndEnabled) LayoutRebuilder.Rebuild(canvas.SceneObject);
     }
 
-    private static void DrawTree(SceneObject obj, UiDrawContext context)
+    private static void DrawTree(SceneObject obj, UiDrawContext context, IDrawGroups? groups)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -110,10 +112,15 @@ public sealed class UiSystem
         }
         if (context.Alpha <= 0f) return;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { IsActiveAndEnabled: true } g) g.Draw(context);
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
+            groups?.BeginGroup(g);
+            g.Draw(context);
+            groups?.EndGroup();
+        }
         if (mask != null) context.Renderer.PushClip(mask.ScreenRect(context.Canvas));
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) DrawTree(children[i], context);
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], context, groups);
         if (mask != null) context.Renderer.PopClip();
     }
 

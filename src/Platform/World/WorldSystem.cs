@@ -16,6 +16,9 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
     private readonly List<BoxCollider2D> colliders = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<(WorldRenderer Renderer, int Layer, int Index)> drawList = new();
+    // Copies walked while the originals may change under the walk.
+    private readonly List<ParticleEmitter> emitterWalk = new();
+    private readonly List<Camera> cameraWalk = new();
     private int cameraRegistrations;
     private BoxCollider2D? pressed;
 
@@ -106,12 +109,22 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
     public void Tick()
     {
         var dt = engine.Time.DeltaTime;
-        foreach (var e in emitters.ToArray())
+        emitterWalk.Clear();
+        emitterWalk.AddRange(emitters);
+        foreach (var e in emitterWalk)
         {
             if (e.AliveCount == 0) continue;
-            engine.Call(e, x => x.Simulate(dt));
+            try
+            {
+                e.Simulate(dt);
+            }
+            catch (Exception failure)
+            {
+                engine.Log.Exception(failure);
+            }
             engine.RequestRedraw();
         }
+        emitterWalk.Clear();
         RoutePointer();
     }
 
@@ -175,7 +188,12 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
         if (cameras.Count == 0) return;
         CollectRenderers();
         var screen = ScreenSize;
-        foreach (var camera in cameras.ToArray())
+        // A renderer that keeps still things apart is told what each world renderer drew, per camera.
+        var groups = renderer as IDrawGroups;
+        var pass = 0;
+        cameraWalk.Clear();
+        cameraWalk.AddRange(cameras);
+        foreach (var camera in cameraWalk)
         {
             camera.RaisePreCull(renderer, screen);
             var pixels = camera.PixelRect;
@@ -186,9 +204,23 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
                 renderer.FillRect(pixels, camera.BackgroundColor);
             var context = new WorldDrawContext(renderer, camera, camera.WorldToScreenMatrix, camera.PixelsPerUnit);
             foreach (var (r, _, _) in drawList)
-                if ((camera.CullingMask & (1 << r.Layer)) != 0) engine.Call(r, x => x.DrawWorld(context));
+            {
+                if ((camera.CullingMask & (1 << r.Layer)) == 0) continue;
+                groups?.BeginGroup(r, pass);
+                try
+                {
+                    r.DrawWorld(context);
+                }
+                catch (Exception failure)
+                {
+                    engine.Log.Exception(failure);
+                }
+                groups?.EndGroup();
+            }
             if (clipped) renderer.PopClip();
+            pass++;
         }
+        cameraWalk.Clear();
         drawList.Clear();
     }
 
@@ -204,9 +236,12 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
     private void CollectRenderers()
     {
         drawList.Clear();
-        foreach (var scene in engine.Scenes.ScenesInWorld())
-            foreach (var root in scene.RootObjects)
-                Collect(root);
+        var scenes = engine.Scenes;
+        for (var s = 0; s < scenes.WorldSceneCount; s++)
+        {
+            var roots = scenes.WorldScene(s).RootList;
+            for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        }
         drawList.Sort(static (a, b) =>
         {
             if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);

@@ -13,6 +13,19 @@ public sealed class FontTablesTests
         Assert.Contains(0x00F7, set);
     }
 
+    [Theory]
+    [InlineData("3 + 4 = 7", false)]
+    [InlineData("5 − 2 × 3 ÷ 1 ≠ 8 … ★ «Olé»", false)]
+    [InlineData("مرحبا ٣", true)]
+    [InlineData("Việt", true)]
+    [InlineData("Łódź", true)]
+    [InlineData("😀", false)] // in no atlas at all: drawn as '?' either way
+    public void Texts_beyond_the_common_glyphs_ask_for_the_whole_set(string text, bool whole)
+    {
+        Assert.Equal(whole, FontGlyphSet.NeedsMoreThanCommon(text));
+        Assert.Subset(FontGlyphSet.Codepoints.ToHashSet(), FontGlyphSet.Common.ToHashSet());
+    }
+
     [Fact]
     public void The_glyph_set_is_ascending_without_repeats()
     {

@@ -40,6 +40,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         }
     }
 
+    // Reused by every arrangement: layouts are brought up to date before every drawn frame.
+    private Vector2[] sizes = [];
+
     protected internal override void Arrange()
     {
         var children = LayoutChildren();
@@ -51,7 +54,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var expandMain = vertical ? ChildForceExpandHeight : ChildForceExpandWidth;
         var expandCross = vertical ? ChildForceExpandWidth : ChildForceExpandHeight;
 
-        var sizes = new Vector2[children.Count];
+        if (sizes.Length < children.Count) sizes = new Vector2[Math.Max(children.Count, sizes.Length * 2)];
         float total = Spacing * (children.Count - 1);
         for (var i = 0; i < children.Count; i++)
         {
@@ -66,7 +69,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         if (controlMain && expandMain && free > 0)
         {
             var share = free / children.Count;
-            for (var i = 0; i < sizes.Length; i++) sizes[i] += vertical ? new Vector2(0, share) : new Vector2(share, 0);
+            for (var i = 0; i < children.Count; i++) sizes[i] += vertical ? new Vector2(0, share) : new Vector2(share, 0);
             free = 0;
         }
         var align = AlignmentFraction;
