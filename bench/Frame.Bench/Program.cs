@@ -16,10 +16,12 @@ using Quorvel.Platform.Time;
 using Quorvel.Platform.UI;
 
 // Headless frame harness: time and bytes allocated per frame for a few typical situations.
-// Run: dotnet run -c Release --project bench/Frame.Bench [frames]
+// Run: dotnet run -c Release --project bench/Frame.Bench [frames] [--case TEXT] [--alloc]
 var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
 // --alloc: also name the types allocated most while each case is measured (sampled by the runtime every ~100 KB).
 using var allocations = args.Contains("--alloc") ? new AllocationSampler() : null;
+// --case TEXT: only the cases whose name holds TEXT.
+var only = Array.IndexOf(args, "--case") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 Console.WriteLine($"{frames} frames per case, headless renderer");
 Console.WriteLine($"{"case",-40} {"µs/frame",10} {"bytes/frame",12}");
 
@@ -76,6 +78,7 @@ Measure("100 flows awaiting the next frame", engine =>
 
 void Measure(string name, Action<Engine> setup, bool draw)
 {
+    if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
     var (engine, clock) = Boot();
     using var _ = engine;
     setup(engine);
@@ -101,6 +104,7 @@ void Measure(string name, Action<Engine> setup, bool draw)
 // measured, not the set-up between moments.
 void MeasureFightMoment(string name, int levelId)
 {
+    if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
     var (engine, clock) = Boot();
     using var _ = engine;
     var user = Game.Instance!.CurrentUser;
@@ -119,11 +123,14 @@ void MeasureFightMoment(string name, int levelId)
     var end = spawner.endPoint!.Position;
     for (var i = 0; i < 60; i++) StepFrame(engine, clock, draw: true);
 
-    const int moments = 10, settle = 10, measured = 60, after = 40;
+    const int settle = 10, measured = 60, after = 40;
+    var moments = Math.Max(10, frames / measured);
     long bytes = 0;
     var watch = new Stopwatch();
     for (var moment = 0; moment < moments; moment++)
     {
+        // The level's own slime walks in again each moment, so it never reaches the hero while measured.
+        spawner.CurrentEnemy!.MoveToTarget(new Vector2(end.X, end.Y));
         var slimes = new List<Enemy>();
         for (var i = 0; i < 3; i++)
         {

@@ -241,8 +241,10 @@ public sealed class AnimationState
     /// <summary>Events with a time in (after, upTo]; an <paramref name="after"/> below zero includes time 0.</summary>
     private void RaiseEvents(TrackEntry entry, IReadOnlyList<EventKey> events, float after, float upTo)
     {
-        foreach (var key in events)
+        // By index: a foreach over the interface would box its enumerator on every frame of every skeleton.
+        for (var i = 0; i < events.Count; i++)
         {
+            var key = events[i];
             if (key.Time <= after) continue;
             if (key.Time > upTo) break;
             queue.Enqueue((Kind.Event, entry, new Event(key.Data, key.Time, key.Int, key.Float, key.String)));

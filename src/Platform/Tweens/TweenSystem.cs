@@ -79,8 +79,11 @@ public sealed class TweenSystem : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(target);
         var killed = 0;
-        foreach (var t in tweens.ToArray())
+        // By index over the tweens there are now: a kill's callbacks may start new ones, which are not this kill's.
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
         {
+            var t = tweens[i];
             if (t == except || !t.IsActive || !Matches(t, target, property)) continue;
             t.Kill();
             killed++;

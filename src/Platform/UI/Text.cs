@@ -192,6 +192,14 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    private static int ParagraphCount(List<TextGlyph> all)
+    {
+        var count = 1;
+        foreach (var g in all)
+            if (g.Char == '\n' && !g.IsSprite) count++;
+        return count;
+    }
+
     private static IEnumerable<List<TextGlyph>> Paragraphs(List<TextGlyph> all)
     {
         var current = new List<TextGlyph>();
@@ -214,7 +222,9 @@ public sealed class Text : Graphic, ILayoutElement
     private List<List<TextGlyph>> Layout(IRenderer renderer, float size, float maxWidth)
     {
         var lines = new List<List<TextGlyph>>();
-        foreach (var paragraph in Paragraphs(Glyphs))
+        // Most texts are one paragraph: lay out the parsed glyphs themselves rather than a copy of them.
+        var paragraphs = ParagraphCount(Glyphs) == 1 ? [Glyphs] : Paragraphs(Glyphs);
+        foreach (var paragraph in paragraphs)
         {
             if (!WordWrap || Measure(renderer, paragraph, size) <= maxWidth)
             {
@@ -263,16 +273,18 @@ public sealed class Text : Graphic, ILayoutElement
     private float Measure(IRenderer renderer, List<TextGlyph> line, float size)
     {
         var width = 0f;
-        foreach (var (run, sprite) in Runs(line)) width += sprite != null ? SpriteWidth(sprite, size) : renderer.MeasureText(run, size).X;
+        foreach (var (run, sprite, _) in Pieces(line)) width += sprite != null ? SpriteWidth(sprite, size) : renderer.MeasureText(run, size).X;
         return width;
     }
 
-    /// <summary>Splits a line into drawable pieces: runs of one colour, and sprites on their own.</summary>
-    private IEnumerable<(string Run, Sprite? Sprite)> Runs(List<TextGlyph> line) => Pieces(line).Select(p => (p.Run, p.Sprite));
+    // Texts are laid out on the main thread only, one at a time; the pieces share one builder.
+    [ThreadStatic] private static StringBuilder? pieceBuilder;
 
+    /// <summary>Splits a line into drawable pieces: runs of one colour, and sprites on their own.</summary>
     private IEnumerable<(string Run, Sprite? Sprite, Color? Color)> Pieces(List<TextGlyph> line)
     {
-        var sb = new StringBuilder();
+        var sb = pieceBuilder ??= new StringBuilder();
+        sb.Clear();
         Color? color = null;
         foreach (var g in line)
         {
@@ -343,11 +355,16 @@ public sealed class Text : Graphic, ILayoutElement
         foreach (var line in laidOut)
         {
             var pieces = new List<(string, Sprite?, Color?, float)>();
+            var lineWidth = 0f;
             foreach (var (run, sprite, color) in Pieces(line))
-                pieces.Add((run, sprite, color, sprite != null ? SpriteWidth(sprite, pixelSize) : renderer.MeasureText(run, pixelSize).X));
-            lines.Add(new DrawLine(Measure(renderer, line, pixelSize), pieces));
+            {
+                var advance = sprite != null ? SpriteWidth(sprite, pixelSize) : renderer.MeasureText(run, pixelSize).X;
+                pieces.Add((run, sprite, color, advance));
+                lineWidth += advance;
+            }
+            lines.Add(new DrawLine(lineWidth, pieces));
         }
-        var unbroken = laidOut.Count == Paragraphs(Glyphs).Count();
+        var unbroken = laidOut.Count == ParagraphCount(Glyphs);
         var widest = lines.Count == 0 ? 0 : lines.Max(line => line.Width);
         return new DrawLayout(pixelSize, width, lines, unbroken, widest);
     }

@@ -15,6 +15,7 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
     private readonly List<Camera> cameras = new();
     private readonly List<BoxCollider2D> colliders = new();
     private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<VirtualCamera> virtualCameras = new();
     private readonly List<(WorldRenderer Renderer, int Layer, int Index)> drawList = new();
     // Copies walked while the originals may change under the walk.
     private readonly List<ParticleEmitter> emitterWalk = new();
@@ -69,6 +70,16 @@ public sealed class WorldSystem : IFrameSystem, IWorldDrawer
     public event Action<CameraBrain, VirtualCamera>? CameraUpdated;
 
     internal void RaiseCameraUpdated(CameraBrain brain, VirtualCamera applied) => CameraUpdated?.Invoke(brain, applied);
+
+    /// <summary>The enabled virtual cameras, in the order they were enabled; the camera brains choose among them every frame.</summary>
+    internal IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
+
+    internal void Add(VirtualCamera camera)
+    {
+        if (!virtualCameras.Contains(camera)) virtualCameras.Add(camera);
+    }
+
+    internal void Remove(VirtualCamera camera) => virtualCameras.Remove(camera);
 
     /// <summary>The window size in pixels.</summary>
     public Vector2 ScreenSize => new(engine.Window.Width, engine.Window.Height);

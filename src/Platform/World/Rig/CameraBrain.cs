@@ -22,8 +22,12 @@ public sealed class CameraBrain : Component
         var camera = GetComponent<Camera>();
         if (camera is null) return;
         VirtualCamera? best = null;
-        foreach (var candidate in SceneObject.Engine.Scenes.FindAll<VirtualCamera>())
+        var candidates = WorldSystem.For(SceneObject.Engine).VirtualCameras;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var candidate = candidates[i];
             if (candidate.IsActiveAndEnabled && (best is null || candidate.Priority > best.Priority)) best = candidate;
+        }
         ActiveVirtualCamera = best;
         if (best is null) return;
 

@@ -23,4 +23,9 @@ public sealed class VirtualCamera : Component
     public Transform? Follow { get; set; }
 
     public FramingBody Body { get; } = new();
+
+    // Kept in a list by the world, so choosing the live camera each frame walks no scene tree.
+    protected override void OnEnable() => WorldSystem.For(SceneObject.Engine).Add(this);
+
+    protected override void OnDisable() => WorldSystem.For(SceneObject.Engine).Remove(this);
 }
