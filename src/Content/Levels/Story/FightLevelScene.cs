@@ -234,11 +234,15 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         var fill = Object("Fill", bar, new Vector2(0, 28), new Vector2(6, 0));
         fill.RectTransform.AnchorMin = fill.RectTransform.AnchorMax = new Vector2(0, 0.5f);
         fill.RectTransform.Pivot = new Vector2(0, 0.5f);
-        Rounded(fill, Mint, 14).RaycastTarget = false;
+        var fillImage = Rounded(fill, Mint, 14);
+        fillImage.RaycastTarget = false;
         var shine = Object("Shine", bar, new Vector2(0, 28), new Vector2(6, 0));
         shine.RectTransform.AnchorMin = shine.RectTransform.AnchorMax = new Vector2(0, 0.5f);
         shine.RectTransform.Pivot = new Vector2(0, 0.5f);
-        Rounded(shine, Color.White with { A = 90 }, 14).RaycastTarget = false;
+        var shineImage = Rounded(shine, Color.White with { A = 90 }, 14);
+        shineImage.RaycastTarget = false;
+        strip.AddComponent<EmptyFillHider>().Fill = fillImage;
+        strip.AddComponent<EmptyFillHider>().Fill = shineImage;
 
         var progress = strip.AddComponent<FightLevelTaskProgress>();
         progress.ProgressBarContainer = bar.RectTransform;
