@@ -1,23 +1,19 @@
 using System.Numerics;
 using Quorvel.Content.Actors;
-using Quorvel.Content.Art;
-using Quorvel.Content.Characters;
 using Quorvel.Content.Sound;
 using Quorvel.Content.Ui;
-using Quorvel.DRN.App;
 using Quorvel.DRN.Enemies;
-using Quorvel.DRN.Players;
-using Quorvel.Kit.App;
 using Quorvel.DRN.Levels;
 using Quorvel.DRN.Money;
-using Quorvel.Kit.Core;
+using Quorvel.DRN.Players;
+using Quorvel.Kit.App;
+using Quorvel.Platform.Assets;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Skeletons;
 using Quorvel.Platform.Timelines;
-using Quorvel.Platform.Assets;
 using Quorvel.Platform.UI;
 using Quorvel.Platform.World;
 using static Quorvel.Content.Ui.UiKit;
@@ -97,9 +93,8 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         levelCamera.OrthographicSize = LensSize;
         var controller = root.AddComponent<LevelCameraController>();
         controller.LevelCamera = levelCamera;
-        // Tablets are squarer: show a little more, and keep the ground line where the phones have it.
+        // Tablets are squarer: the lens opens so the hero at the left edge stays in view.
         controller.LensScaleFactor = 1.15f;
-        controller.CameraOffset = new Vector3(0, 0.45f, 0);
         return camera;
     }
 
@@ -234,11 +229,15 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         var fill = Object("Fill", bar, new Vector2(0, 28), new Vector2(6, 0));
         fill.RectTransform.AnchorMin = fill.RectTransform.AnchorMax = new Vector2(0, 0.5f);
         fill.RectTransform.Pivot = new Vector2(0, 0.5f);
-        Rounded(fill, Mint, 14).RaycastTarget = false;
+        var fillImage = Rounded(fill, Mint, 14);
+        fillImage.RaycastTarget = false;
         var shine = Object("Shine", bar, new Vector2(0, 28), new Vector2(6, 0));
         shine.RectTransform.AnchorMin = shine.RectTransform.AnchorMax = new Vector2(0, 0.5f);
         shine.RectTransform.Pivot = new Vector2(0, 0.5f);
-        Rounded(shine, Color.White with { A = 90 }, 14).RaycastTarget = false;
+        var shineImage = Rounded(shine, Color.White with { A = 90 }, 14);
+        shineImage.RaycastTarget = false;
+        strip.AddComponent<EmptyFillHider>().Fill = fillImage;
+        strip.AddComponent<EmptyFillHider>().Fill = shineImage;
 
         var progress = strip.AddComponent<FightLevelTaskProgress>();
         progress.ProgressBarContainer = bar.RectTransform;

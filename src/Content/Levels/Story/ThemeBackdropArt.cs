@@ -11,9 +11,15 @@ namespace Quorvel.Content.Levels.Story;
 /// </summary>
 public static class ThemeBackdropArt
 {
-    /// <summary>The ground picture's size in pixels; at 100 pixels a unit it is wider than a 21:9 view.</summary>
+    /// <summary>The ground picture's size in design pixels (100 a unit); it is wider than a 21:9 view.</summary>
     public const int GroundWidth = 1800;
     public const int GroundHeight = 440;
+
+    /// <summary>
+    /// The ground is drawn at half its design size and shown twice as large: smooth hills lose nothing, and it
+    /// costs a quarter of the drawing time and memory.
+    /// </summary>
+    public const float GroundResolution = 0.5f;
 
     private sealed record Look(Color SkyTop, Color SkyBottom, Color Back, Color Front, Color FrontLight);
 
@@ -40,14 +46,14 @@ public static class ThemeBackdropArt
         return new Sprite(c.ToTexture($"Backdrop/{theme}/Sky"), pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f, name: $"Backdrop/{theme}/Sky");
     });
 
-    /// <summary>The ground in front of the sky, pivot at its bottom centre, 100 pixels a unit.</summary>
+    /// <summary>The ground in front of the sky, pivot at its bottom centre, <see cref="GroundWidth"/> by <see cref="GroundHeight"/> hundredths of a unit.</summary>
     public static Sprite Ground(StoryTheme theme) => DrawnArt.Once($"Backdrop/{theme}/Ground", () => DrawGround(theme));
 
     private static Sprite DrawGround(StoryTheme theme)
     {
         const int w = GroundWidth, h = GroundHeight;
         var look = LookOf(theme);
-        var c = new PixelCanvas(w, h);
+        var c = new Canvas(new PixelCanvas((int)(w * GroundResolution), (int)(h * GroundResolution)));
 
         // The far layer: rolling hills, a strip of sea, snowy or sandy dunes.
         var back = theme == StoryTheme.Beach
@@ -66,11 +72,12 @@ public static class ThemeBackdropArt
         c.Fill(front.Grow(4), Darken(look.Front, 0.3f));
         c.Fill(front, Paint.Linear(new Vector2(0, h * 0.45f), look.FrontLight, new Vector2(0, h), look.Front));
         DrawNearDetails(c, theme, front);
-        return new Sprite(c.ToTexture($"Backdrop/{theme}/Ground"), pivot: new Vector2(0.5f, 0), pixelsPerUnit: 100f, name: $"Backdrop/{theme}/Ground");
+        return new Sprite(c.Pixels.ToTexture($"Backdrop/{theme}/Ground"), pivot: new Vector2(0.5f, 0), pixelsPerUnit: 100f * GroundResolution,
+            name: $"Backdrop/{theme}/Ground");
     }
 
     // Placed by fixed recipes, so every load of a theme looks the same.
-    private static void DrawFarDetails(PixelCanvas c, StoryTheme theme, Look look)
+    private static void DrawFarDetails(Canvas c, StoryTheme theme, Look look)
     {
         const int h = GroundHeight;
         for (var i = 0; i < 9; i++)
@@ -113,7 +120,7 @@ public static class ThemeBackdropArt
         }
     }
 
-    private static void DrawNearDetails(PixelCanvas c, StoryTheme theme, Shape front)
+    private static void DrawNearDetails(Canvas c, StoryTheme theme, Shape front)
     {
         const int w = GroundWidth, h = GroundHeight;
         Color[] dots = theme switch
@@ -130,5 +137,32 @@ public static class ThemeBackdropArt
             if (front.Distance(p) > -10) continue;
             c.Fill(Shape.Circle(p, 5 + i % 3), dots[i % dots.Length]);
         }
+    }
+
+    // Draws in design pixels onto the smaller canvas: shapes and paints are scaled on the way.
+    private sealed class Canvas(PixelCanvas pixels)
+    {
+        public PixelCanvas Pixels { get; } = pixels;
+
+        public void Fill(Shape shape, Paint paint, float opacity = 1f) =>
+            Pixels.Fill(new ScaledShape(shape, GroundResolution), new ScaledPaint(paint, GroundResolution), opacity);
+
+        public void FillOutlined(Shape shape, Paint paint, Color outline, float outlineWidth)
+        {
+            Fill(shape.Grow(outlineWidth), outline);
+            Fill(shape, paint);
+        }
+    }
+
+    private sealed class ScaledShape(Shape inner, float scale) : Shape
+    {
+        public override float Distance(Vector2 p) => inner.Distance(p / scale) * scale;
+
+        public override (Vector2 Min, Vector2 Max) Bounds => (inner.Bounds.Min * scale, inner.Bounds.Max * scale);
+    }
+
+    private sealed class ScaledPaint(Paint inner, float scale) : Paint
+    {
+        public override Vector4 At(Vector2 p) => inner.At(p / scale);
     }
 }
