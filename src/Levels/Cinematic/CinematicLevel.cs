@@ -92,6 +92,8 @@ public sealed class CinematicLevel : ReactiveBaseComponent
         await binder.OnTimelineRebindCompleted.Task;
 
         await cutscene.PlayAsync(destroyCancellationTokenCached);
+        // A player torn down with the scene reports a stop too: the child has left already, nothing more to do.
+        if (destroyCancellationTokenCached.IsCancellationRequested || !IsActiveAndEnabled) return;
         // A skip has already taken the child to the map.
         if (status != LevelCompletionStatus.Interrupted) await Complete(LevelCompletionStatus.Completed);
     }
