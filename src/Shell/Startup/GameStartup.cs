@@ -7,6 +7,7 @@ using Quorvel.Kit.App;
 using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Cloud;
@@ -40,6 +41,10 @@ public static class GameStartup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         engine.MakeCurrent();
+        // What the engine runs once when the app is loaded.
+        DisableEngineAnalytics.OnRuntimeMethodLoad();
+        ApplicationOpeningTracker.InitializeOnLoad();
+        LevelsAnalyticsTracker.DeviceVolume = DeviceSoundDetector.GetDeviceVolume;
         options.RegisterContent(engine);
         // A mistyped scene name is said at once, before anything starts.
         if (options.StartScene is { } name && (string.IsNullOrWhiteSpace(name) || !engine.Assets.Contains(name)))
