@@ -17,10 +17,9 @@ public static class DeviceSoundDetector
     /// <summary>The media volume from 0 to 1, or <see cref="UnknownVolume"/> when it cannot be read.</summary>
     public static float GetDeviceVolume()
     {
-        var engine = Engine.Current;
         // The desktop has no media volume: without an Android activity there is nothing to ask, so the volume
         // reads as unknown, just as the level reports read it before the start-up connects this reader.
-        if (GetCurrentActivity() is not { } activity) return UnknownVolume;
+        if (Engine.CurrentOrNull is not { } engine || NativeDevice.For(engine).CurrentActivity is not { } activity) return UnknownVolume;
         try
         {
             var audioManager = NativeDevice.For(engine).Create(AudioManagerClass, activity);

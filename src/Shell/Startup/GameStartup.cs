@@ -41,14 +41,14 @@ public static class GameStartup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         engine.MakeCurrent();
-        // What the engine runs once when the app is loaded.
-        DisableEngineAnalytics.OnRuntimeMethodLoad();
-        ApplicationOpeningTracker.InitializeOnLoad();
-        LevelsAnalyticsTracker.DeviceVolume = DeviceSoundDetector.GetDeviceVolume;
         options.RegisterContent(engine);
         // A mistyped scene name is said at once, before anything starts.
         if (options.StartScene is { } name && (string.IsNullOrWhiteSpace(name) || !engine.Assets.Contains(name)))
             throw new ArgumentException($"There is no scene named '{name}' to start in.", nameof(options));
+        // What the engine runs once when the app is loaded.
+        DisableEngineAnalytics.OnRuntimeMethodLoad();
+        ApplicationOpeningTracker.InitializeOnLoad();
+        LevelsAnalyticsTracker.DeviceVolume = DeviceSoundDetector.GetDeviceVolume;
         // Before any text is drawn, so fonts and fallbacks come from the shipped settings.
         TextSettingsAssetLoader.SetupTextSettingsFromAssets();
         return StartHostAndFirstScreenAsync(engine, options, cancellationToken);
