@@ -9,6 +9,7 @@ using Quorvel.Kit.App;
 using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Cloud;
@@ -46,6 +47,10 @@ public static class GameStartup
         // A mistyped scene name is said at once, before anything starts.
         if (options.StartScene is { } name && (string.IsNullOrWhiteSpace(name) || !engine.Assets.Contains(name)))
             throw new ArgumentException($"There is no scene named '{name}' to start in.", nameof(options));
+        // What the engine runs once when the app is loaded.
+        DisableEngineAnalytics.OnRuntimeMethodLoad();
+        ApplicationOpeningTracker.InitializeOnLoad();
+        LevelsAnalyticsTracker.DeviceVolume = DeviceSoundDetector.GetDeviceVolume;
         // Before any text is drawn, so fonts and fallbacks come from the shipped settings.
         TextSettingsAssetLoader.SetupTextSettingsFromAssets();
         return StartHostAndFirstScreenAsync(engine, options, cancellationToken);

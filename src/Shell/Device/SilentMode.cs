@@ -1,0 +1,8 @@
+namespace Quorvel.DRN.App;
+
+public enum SilentMode
+{
+    Unknown = 0,
+    On = 1,
+    Off = 2,
+}
