@@ -32,7 +32,7 @@ public sealed class QuestLevel : QuestLevelBase
 
     protected override IReadOnlyList<QuestLevelStage?> Stages => LevelStages;
 
-    protected override IEnumerable<TimelinePlayer?> TimelinesToBind => LevelStages.Select(stage => stage?.StageCutscene);
+    public override IEnumerable<TimelinePlayer?> TimelinesToBind => LevelStages.Select(stage => stage?.StageCutscene);
 
     protected override async Task OnStageFailed()
     {

@@ -82,7 +82,7 @@ public abstract class QuestLevelBase : ReactiveBaseComponent
     protected abstract IReadOnlyList<QuestLevelStage?> Stages { get; }
 
     /// <summary>The cutscenes the hero is bound into.</summary>
-    protected abstract IEnumerable<TimelinePlayer?> TimelinesToBind { get; }
+    public abstract IEnumerable<TimelinePlayer?> TimelinesToBind { get; }
 
     protected CurrentLevel Level => currentLevel ?? throw new InvalidOperationException($"{this} has no level started.");
 

@@ -182,7 +182,8 @@ public sealed class QuestWorld : IDisposable
         for (var i = 0; i < Quest.ProblemsToSolve; i++) Answer(right: true);
     }
 
-    public void WaitForEnd() => RunUntil(() => CurrentLevel.Status.Value != LevelCompletionStatus.Started, "The level's end");
+    public void WaitForEnd() =>
+        RunUntil(() => CurrentLevel.Status.Value is LevelCompletionStatus.Completed or LevelCompletionStatus.Failed or LevelCompletionStatus.Interrupted, "The level's end");
 
     public void Leave() => Game.Run(() => Game.Navigation.GoTo(MapReference, null, true));
 

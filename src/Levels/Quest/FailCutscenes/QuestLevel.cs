@@ -21,7 +21,7 @@ public sealed class QuestLevel : QuestLevelBase
 
     protected override IReadOnlyList<QuestLevelStage?> Stages => QuestSuccessStages;
 
-    protected override IEnumerable<TimelinePlayer?> TimelinesToBind
+    public override IEnumerable<TimelinePlayer?> TimelinesToBind
     {
         get
         {
