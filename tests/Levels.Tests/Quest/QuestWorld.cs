@@ -15,6 +15,7 @@ using Quorvel.Kit.AssetLoading;
 using Quorvel.Levels.Tests.Answers;
 using Quorvel.Levels.Tests.Support;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scenes;
@@ -69,7 +70,7 @@ public sealed record QuestSetup(StageSpec[] Stages, InputMode Mode = InputMode.C
 /// animations, stages with cutscenes of set lengths, the input panel from its template (every problem is 3 × 4),
 /// the quest bar, coins, a pointing hand, a pause button and a pause menu.
 /// </summary>
-public sealed class QuestWorld : IDisposable
+internal sealed class QuestWorld : IDisposable
 {
     public const string SceneName = "LevelQuestTest";
     public const int RightAnswer = 12;
@@ -90,6 +91,7 @@ public sealed class QuestWorld : IDisposable
     {
         this.setup = setup;
         world = new LevelWorld();
+        AudioSystem.Current.UseDevice(Sounds);
         var assets = Harness.Engine.Assets;
         assets.Register(GameMixer.Address, _ => Task.FromResult(GameMixer.Create()));
         QuestBubbleTemplate.Register(assets);
@@ -108,6 +110,9 @@ public sealed class QuestWorld : IDisposable
     }
 
     public TestGame Game => world.Game;
+
+    /// <summary>Names of the clips started, in order: the hero's voice is "voice-correct", the bar's begin with "bar-".</summary>
+    public DisplayWorld.CountingDevice Sounds { get; } = new();
     public GameHarness Harness => Game.Harness;
     public CurrentLevel CurrentLevel { get; }
     public QuestLevelBase Quest => Harness.Find("Quest").GetComponent<QuestLevelBase>()!;
@@ -302,6 +307,11 @@ public sealed class QuestWorld : IDisposable
         bar.ProgressSeparator = new DelegateObjectTemplate("Separator", r => r.AddComponent<Image>(), isUi: true);
         bar.ActionIconContainer = iconHolder.RectTransform;
         bar.ActionIcon = icon;
+        bar.ProgressSfx = root.AddComponent<AudioSource>();
+        bar.ShowAudio = Clip("bar-show");
+        bar.CorrectAudio = Clip("bar-correct");
+        bar.WrongAudio = Clip("bar-wrong");
+        bar.CompleteAudio = Clip("bar-complete");
         return bar;
     }
 
@@ -365,12 +375,20 @@ public sealed class QuestWorld : IDisposable
         player.failQuestAnimation = ["quest-fail-right", "quest-fail-left"];
         player.winQuestAnimation = ["quest-win-right", "quest-win-left"];
 
+        var sfx = hero.AddComponent<PlayerSFX>();
+        sfx.emotionsSource = hero.AddComponent<AudioSource>();
+        sfx.questCorrectAnswerAudios = Enum.GetValues<PlayerCharacter>()
+            .Select(character => new PlayerCharacterVoiceClips { character = character, clips = [Clip("voice-correct")] }).ToList();
+        player.playerSFX = sfx;
+
         var bubbleObject = new SceneObject("QuestBubble", hero);
         bubbleObject.Transform.LocalPosition = new Vector3(0.5f, 2, 0);
         new QuestBubbleTemplate().Build(bubbleObject);
         player.questAction = bubble = bubbleObject.GetComponent<PlayerQuestAction>();
         return player;
     }
+
+    private static AudioClip Clip(string name) => new(name, 8000, 1, new float[80]);
 
     private static Button UiButton(SceneObject parent, string name)
     {
