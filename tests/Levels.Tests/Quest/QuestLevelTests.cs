@@ -129,6 +129,22 @@ public sealed class QuestLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_learning_program_plays_the_easy_row_and_the_bar_sits_lower_for_its_tips()
+    {
+        var w = Play(ThreeStages with
+        {
+            Table = [new(Complexity.Easy, 3), new(Complexity.Normal, 4), new(Complexity.Hard, 5)],
+            LearningProgram = true,
+        });
+        w.TapBubble();
+        w.WaitForProblem();
+
+        Assert.Equal(3, w.Quest.ProblemsToSolve);
+        Assert.Equal(QuestLevelTaskProgress.ShownY - QuestLevelTaskProgress.TipsShownYOffset, w.Bar.ProgressBarContainer!.LocalPosition.Y, 3);
+        Assert.IsType<ManualInputPanel>(w.Panel.CurrentInputPanel);
+    }
+
+    [Fact]
     public void A_table_without_the_levels_row_is_reported_by_name_and_plays_with_the_normal_row()
     {
         var w = Play(ThreeStages with { Table = [new(Complexity.Easy, 3), new(Complexity.Normal, 4)], Complexity = Complexity.Hard });

@@ -9,6 +9,7 @@ using Quorvel.DRN.App;
 using Quorvel.DRN.AppShell;
 using Quorvel.DRN.Enemies;
 using Quorvel.DRN.Levels;
+using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.DRN.Money;
 using Quorvel.DRN.Players;
 using Quorvel.Kit.AssetLoading;
@@ -63,6 +64,9 @@ public sealed record QuestSetup(StageSpec[] Stages, InputMode Mode = InputMode.C
     public string?[]? FailStages { get; init; }
 
     public bool HelpPointer { get; init; } = true;
+
+    /// <summary>The times tables to 10 at the step whose problems show the commutativity tip.</summary>
+    public bool LearningProgram { get; init; }
 }
 
 /// <summary>
@@ -103,6 +107,13 @@ internal sealed class QuestWorld : IDisposable
         if (setup.OneMonsterPerLevel) Game.Host.RegisterService<IDevelopmentSettings>(new OneAnswer());
         if (setup.Replay)
             Game.User.Progress.SetProgressTo(new CurrentLevel(new LevelDefinition(Level, Game.User.GameMode.Current), false), StarRank.ThreeStar);
+
+        if (setup.LearningProgram)
+        {
+            GameSettings.LearningProgram.Mode = LearningMode.LearningPrograms;
+            GameSettings.LearningProgram.SelectedProgram = LearningProgramType.MultiplicationTo10;
+            GameSettings.LearningProgram.CompletedSteps = 3;
+        }
 
         Game.Run(() => Game.User.Session.StartLevel(Level, SceneReference));
         CurrentLevel = Game.User.Session.CurrentLevel!;
