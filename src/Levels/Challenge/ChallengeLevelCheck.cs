@@ -101,7 +101,9 @@ public static class ChallengeLevelCheck
         var count = QuestLevelComplexity.NumberOfProblemsFor(quest.Rows, complexity, out var usedNormalRow);
         var rowComplexity = usedNormalRow ? Complexity.Normal : complexity;
         if (count is not { } needed)
-            problems.Add($"{where} has no answers-per-stage row for {complexity} nor for {Complexity.Normal}");
+            problems.Add(complexity == Complexity.Normal
+                ? $"{where} has no answers-per-stage row for {complexity}"
+                : $"{where} has no answers-per-stage row for {complexity} nor for {Complexity.Normal}");
         else if (needed < 1)
             problems.Add(string.Format(CultureInfo.InvariantCulture, "{0} needs {1} right answers at {2}, below 1", where, needed, rowComplexity));
         else if (usedNormalRow)
