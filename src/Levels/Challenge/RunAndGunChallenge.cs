@@ -159,9 +159,7 @@ public sealed class RunAndGunChallenge : ReactiveBaseComponent
         LevelsAnalyticsTracker.OnLevelStartedAnalytics(levelType);
 
         await StartCurrentStage();
-        // A challenge of cutscenes only is over by now.
-        if (levelFinished || destroyCancellationTokenCached.IsCancellationRequested) return;
-
+        // The panel is ready once the first stage has begun.
         if (InputPanel is { } panel)
         {
             panel.Initialize(level, level.BattleInputMode);
