@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Ui;
@@ -167,31 +166,10 @@ public sealed class ChallengeWorld : IDisposable
 
     public void WaitForProblem() => RunUntil(ProblemIsLive, "A new problem");
 
-    public bool ProblemIsLive()
-    {
-        if (!Line.ShownText.EndsWith('=') || Panel.CurrentInputPanel is not { } panel) return false;
-        return panel is ManualInputPanel
-            ? Key("PanelsFrame/AnswerPanels/Keypad/Digit1").Interactable
-            : panel.AreButtonsShown && Key("PanelsFrame/AnswerPanels/Choice/Options/Option1").Interactable;
-    }
+    public bool ProblemIsLive() => PanelChild.ProblemIsLive(Panel, Line);
 
     /// <summary>Answers the problem on screen as a child would: picks the option or types the number.</summary>
-    public void Answer(bool right)
-    {
-        var before = CurrentLevel.Answers.Count;
-        if (Panel.CurrentInputPanel is ChoiceInputPanel)
-        {
-            var option = Enumerable.Range(1, 4).First(n => (OptionLabel(n) == RightAnswer.ToString(CultureInfo.InvariantCulture)) == right);
-            Harness.PressKey(Platform.Input.Key.D1 + (option - 1));
-        }
-        else
-        {
-            foreach (var digit in (right ? RightAnswer : RightAnswer + 1).ToString(CultureInfo.InvariantCulture))
-                Harness.PressKey(Platform.Input.Key.D0 + (digit - '0'));
-            if (CurrentLevel.Answers.Count == before) Harness.PressKey(Platform.Input.Key.Enter);
-        }
-        Assert.Equal(before + 1, CurrentLevel.Answers.Count);
-    }
+    public void Answer(bool right) => PanelChild.Answer(Harness, Panel, CurrentLevel, RightAnswer, right);
 
     /// <summary>Waits until the bubble can be tapped and taps it as a child would.</summary>
     public void TapBubble()
@@ -245,11 +223,6 @@ public sealed class ChallengeWorld : IDisposable
     public void Leave() => Game.Run(() => Game.Navigation.GoTo(MapReference, null, true));
 
     public void Dispose() => world.Dispose();
-
-    private Button Key(string path) => Panel.SceneObject.Find(path)!.GetComponent<Button>()!;
-
-    private string OptionLabel(int number) =>
-        Panel.SceneObject.Find($"PanelsFrame/AnswerPanels/Choice/Options/Option{number}/Label")!.GetComponent<Text>()!.Value;
 
     private void Step()
     {
