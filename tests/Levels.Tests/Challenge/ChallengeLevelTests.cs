@@ -20,7 +20,7 @@ public sealed class ChallengeLevelTests : IDisposable
 
     public void Dispose() => world?.Dispose();
 
-    private ChallengeWorld Play(params StageSpec[] stages) => world = new ChallengeWorld(new ChallengeSetup(stages));
+    private ChallengeWorld Play(params StageSetup[] stages) => world = new ChallengeWorld(new ChallengeSetup(stages));
 
     private ChallengeWorld Play(ChallengeSetup setup) => world = new ChallengeWorld(setup);
 
@@ -39,7 +39,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void A_quest_a_fight_and_a_closing_cutscene_are_played_in_turn_and_win_the_challenge_without_coins()
     {
-        var w = Play(StageSpec.Quest(normal: 2), StageSpec.Fight(SlimeSpec.Coins, SlimeSpec.Plain), StageSpec.Cutscene(2));
+        var w = Play(StageSetup.Quest(normal: 2), StageSetup.Fight(SlimeSpec.Coins, SlimeSpec.Plain), StageSetup.Cutscene(2));
         Assert.Equal("Challenge", Property(Assert.Single(w.Reports("LevelStarted")), "levelType"));
         var money = w.Game.User.MoneySystem.Money;
 
@@ -73,7 +73,7 @@ public sealed class ChallengeLevelTests : IDisposable
     public void A_fight_stage_asks_one_problem_per_hit_and_a_surviving_boss_gets_the_next_one_500_ms_after_its_hit(
         string _, SlimeSpec[] slimes, int problems)
     {
-        var w = Play(StageSpec.Fight(slimes));
+        var w = Play(StageSetup.Fight(slimes));
         w.WaitForSlime();
         Assert.Equal(problems, w.Challenge.CurrentLevelStage!.ProblemsInStage);
 
@@ -104,7 +104,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [InlineData(Complexity.Hard, true, 5)]
     public void A_quest_stage_takes_the_row_of_the_game_mode_complexity(Complexity complexity, bool learningProgram, int problems)
     {
-        var quest = StageSpec.Quest() with { Rows = [new(Complexity.Easy, 3), new(Complexity.Normal, 4), new(Complexity.Hard, 5)] };
+        var quest = StageSetup.Quest() with { Rows = [new(Complexity.Easy, 3), new(Complexity.Normal, 4), new(Complexity.Hard, 5)] };
         var w = Play(new ChallengeSetup([quest]) { Complexity = complexity, LearningProgram = learningProgram });
         w.RunUntil(() => w.BubbleTappable, "The bubble");
 
@@ -117,8 +117,8 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void A_quest_stage_without_the_row_for_the_complexity_is_reported_by_name_and_plays_with_the_Normal_row()
     {
-        var quest = StageSpec.Quest() with { Rows = [new(Complexity.Easy, 3), new(Complexity.Normal, 4)] };
-        var w = Play(new ChallengeSetup([StageSpec.Cutscene(), quest]) { Complexity = Complexity.Hard });
+        var quest = StageSetup.Quest() with { Rows = [new(Complexity.Easy, 3), new(Complexity.Normal, 4)] };
+        var w = Play(new ChallengeSetup([StageSetup.Cutscene(), quest]) { Complexity = Complexity.Hard });
         w.RunUntil(() => w.BubbleTappable, "The bubble");
 
         var report = Assert.Single(w.Game.Diagnostics.Reports);
@@ -131,7 +131,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void A_wrong_answer_in_a_quest_stage_empties_the_bar_and_after_3_s_and_a_new_tap_the_stage_starts_over()
     {
-        var w = Play(StageSpec.Quest(normal: 4), StageSpec.Cutscene());
+        var w = Play(StageSetup.Quest(normal: 4), StageSetup.Cutscene());
         w.TapBubble();
         for (var i = 0; i < 2; i++)
         {
@@ -165,7 +165,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [InlineData(3, StarRank.None)]
     public void The_stars_come_from_the_mistakes_and_three_mistakes_still_win(int mistakes, StarRank stars)
     {
-        var w = Play(StageSpec.Quest(normal: 1), StageSpec.Fight(SlimeSpec.Plain));
+        var w = Play(StageSetup.Quest(normal: 1), StageSetup.Fight(SlimeSpec.Plain));
         for (var i = 0; i < mistakes; i++)
         {
             w.TapBubble();
@@ -187,7 +187,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [InlineData(InputMode.Choice, 3.0, 5.0)]
     public void A_wrong_answer_in_a_fight_stage_misfires_and_pauses_before_the_next_problem(InputMode mode, double firstPause, double secondPause)
     {
-        var w = Play(new ChallengeSetup([StageSpec.Fight(SlimeSpec.Plain)], mode));
+        var w = Play(new ChallengeSetup([StageSetup.Fight(SlimeSpec.Plain)], mode));
         var slime = w.WaitForSlime();
         var pauses = new List<double>();
         for (var i = 0; i < 2; i++)
@@ -210,7 +210,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void A_slime_that_reaches_the_hero_during_a_wrong_answer_pause_loses_the_challenge_and_no_problem_follows()
     {
-        var w = Play(StageSpec.Fight(SlimeSpec.Plain, SlimeSpec.Plain), StageSpec.Cutscene());
+        var w = Play(StageSetup.Fight(SlimeSpec.Plain, SlimeSpec.Plain), StageSetup.Cutscene());
         w.WaitForProblem();
         w.WaitUntilSlimeIsWithin(0.5f);
         w.Answer(right: false);
@@ -230,7 +230,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void A_slime_that_reaches_the_hero_while_the_shot_is_on_its_way_does_not_lose_the_challenge()
     {
-        var w = Play(StageSpec.Fight(SlimeSpec.Plain));
+        var w = Play(StageSetup.Fight(SlimeSpec.Plain));
         w.WaitForProblem();
         var reachedAt = double.NaN;
         w.Slime!.OnEnemyReach += () => reachedAt = w.Now;
@@ -245,7 +245,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void A_slime_that_reaches_the_hero_again_after_the_loss_ends_the_challenge_only_once()
     {
-        var w = Play(StageSpec.Fight(SlimeSpec.Plain));
+        var w = Play(StageSetup.Fight(SlimeSpec.Plain));
         var slime = w.WaitForSlime();
         var reaches = 0;
         slime.OnEnemyReach += () => reaches++;
@@ -263,7 +263,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void Cutscene_stages_hand_over_when_their_cutscene_ends_or_after_their_custom_time_while_it_still_plays()
     {
-        var w = Play(StageSpec.Cutscene(2), StageSpec.Cutscene(10) with { CustomTime = 4 }, StageSpec.Fight(SlimeSpec.Plain));
+        var w = Play(StageSetup.Cutscene(2), StageSetup.Cutscene(10) with { CustomTime = 4 }, StageSetup.Fight(SlimeSpec.Plain));
         var slime = w.WaitForSlime();
         var first = w.CutsceneStarts.Single(c => c.Name == "Cutscene 1").At;
         var second = w.CutsceneStarts.Single(c => c.Name == "Cutscene 2").At;
@@ -278,7 +278,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void A_stage_listed_twice_in_a_row_is_bound_once_and_played_twice()
     {
-        var w = Play(StageSpec.Quest(normal: 1), StageSpec.Quest() with { SameAsPrevious = true });
+        var w = Play(StageSetup.Quest(normal: 1), StageSetup.Quest() with { SameAsPrevious = true });
         w.SolveQuestStage();
         w.RunUntil(() => w.Challenge.CurrentStageIndex == 1, "The second turn");
         w.SolveQuestStage();
@@ -292,7 +292,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void Leaving_through_the_pause_menu_during_a_stage_cutscene_starts_no_further_stage_and_ends_as_interrupted()
     {
-        var w = Play(StageSpec.Cutscene(2), StageSpec.Quest());
+        var w = Play(StageSetup.Cutscene(2), StageSetup.Quest());
         w.Advance(1);
         w.HomeButton.Press();
         w.Advance(5);
@@ -307,7 +307,7 @@ public sealed class ChallengeLevelTests : IDisposable
     [Fact]
     public void Leaving_through_the_pause_menu_after_the_last_answer_neither_completes_nor_shows_the_result()
     {
-        var w = Play(StageSpec.Quest(normal: 1));
+        var w = Play(StageSetup.Quest(normal: 1));
         w.SolveQuestStage();
         w.HomeButton.Press();
         w.Advance(RunAndGunChallenge.QuestAnswerPause + 2);
@@ -319,20 +319,20 @@ public sealed class ChallengeLevelTests : IDisposable
         Assert.Equal(0, w.CompletedLevels);
     }
 
-    public static TheoryData<string, StageSpec[], bool, string> Unplayable => new()
+    public static TheoryData<string, StageSetup[], bool, string> Unplayable => new()
     {
         { "no stages", [], true, "the challenge has no stages" },
-        { "a fight without slimes", [StageSpec.Cutscene(), StageSpec.Fight()], true, "stage 2 has a slime spawner without slime templates" },
-        { "a boss of health 0", [StageSpec.Fight(new SlimeSpec(EnemyType.BOSS, Health: 0))], true, "stage 1: slime 1 'Slime 1' is a boss with health 0, below 1" },
-        { "a fight without a spawner", [StageSpec.Fight(SlimeSpec.Plain) with { NoSpawner = true }], true, "stage 1 is a fight without a slime spawner" },
-        { "a spawner without an end point", [StageSpec.Fight(SlimeSpec.Plain) with { NoEndPoint = true }], true, "stage 1 has a slime spawner without an end point" },
-        { "a quest without rows", [StageSpec.Quest() with { Rows = [] }], true, "stage 1 has no answers-per-stage row for Normal" },
-        { "a quest and no bubble", [StageSpec.Quest()], false, "stage 1 is a quest but the hero has no quest bubble" },
+        { "a fight without slimes", [StageSetup.Cutscene(), StageSetup.Fight()], true, "stage 2 has a slime spawner without slime templates" },
+        { "a boss of health 0", [StageSetup.Fight(new SlimeSpec(EnemyType.BOSS, Health: 0))], true, "stage 1: slime 1 'Slime 1' is a boss with health 0, below 1" },
+        { "a fight without a spawner", [StageSetup.Fight(SlimeSpec.Plain) with { NoSpawner = true }], true, "stage 1 is a fight without a slime spawner" },
+        { "a spawner without an end point", [StageSetup.Fight(SlimeSpec.Plain) with { NoEndPoint = true }], true, "stage 1 has a slime spawner without an end point" },
+        { "a quest without rows", [StageSetup.Quest() with { Rows = [] }], true, "stage 1 has no answers-per-stage row for Normal" },
+        { "a quest and no bubble", [StageSetup.Quest()], false, "stage 1 is a quest but the hero has no quest bubble" },
     };
 
     [Theory]
     [MemberData(nameof(Unplayable))]
-    public void A_challenge_that_cannot_be_played_is_reported_by_name_and_the_child_is_taken_back(string _, StageSpec[] stages, bool bubble, string problem)
+    public void A_challenge_that_cannot_be_played_is_reported_by_name_and_the_child_is_taken_back(string _, StageSetup[] stages, bool bubble, string problem)
     {
         var w = Play(new ChallengeSetup(stages) { HeroHasBubble = bubble });
         w.Advance(3);

@@ -25,7 +25,7 @@ using PauseGameButton = Quorvel.DRN.PauseGameButton;
 namespace Quorvel.Levels.Tests.Challenge;
 
 /// <summary>One stage of a test challenge; by default with a one-second opening cutscene.</summary>
-public sealed record StageSpec(ChallengeStageType Type)
+public sealed record StageSetup(ChallengeStageType Type)
 {
     public double? CutsceneSeconds { get; init; } = 1;
 
@@ -42,15 +42,15 @@ public sealed record StageSpec(ChallengeStageType Type)
     /// <summary>The very stage object of the entry before is listed again.</summary>
     public bool SameAsPrevious { get; init; }
 
-    public static StageSpec Quest(int normal = 2) => new(ChallengeStageType.Quest) { Rows = [new(Complexity.Normal, normal)] };
+    public static StageSetup Quest(int normal = 2) => new(ChallengeStageType.Quest) { Rows = [new(Complexity.Normal, normal)] };
 
-    public static StageSpec Fight(params SlimeSpec[] slimes) => new(ChallengeStageType.Fight) { Slimes = slimes };
+    public static StageSetup Fight(params SlimeSpec[] slimes) => new(ChallengeStageType.Fight) { Slimes = slimes };
 
-    public static StageSpec Cutscene(double seconds = 1) => new(ChallengeStageType.Cutscene) { CutsceneSeconds = seconds };
+    public static StageSetup Cutscene(double seconds = 1) => new(ChallengeStageType.Cutscene) { CutsceneSeconds = seconds };
 }
 
 /// <summary>How a test challenge is set up: its stages and the child's game mode.</summary>
-public sealed record ChallengeSetup(StageSpec[] Stages, InputMode Mode = InputMode.Choice)
+public sealed record ChallengeSetup(StageSetup[] Stages, InputMode Mode = InputMode.Choice)
 {
     public Complexity Complexity { get; init; } = Complexity.Normal;
 
@@ -276,20 +276,20 @@ public sealed class ChallengeWorld : IDisposable
         var stages = new List<ChallengeStage?>();
         for (var i = 0; i < setup.Stages.Length; i++)
         {
-            var spec = setup.Stages[i];
-            if (spec.SameAsPrevious && stages.Count > 0)
+            var stageSetup = setup.Stages[i];
+            if (stageSetup.SameAsPrevious && stages.Count > 0)
             {
                 stages.Add(stages[^1]);
                 continue;
             }
             var stage = scene.CreateObject($"Stage {i + 1}").AddComponent<ChallengeStage>();
-            stage.StageType = spec.Type;
-            stage.CustomStageTimeSeconds = spec.CustomTime;
+            stage.StageType = stageSetup.Type;
+            stage.CustomStageTimeSeconds = stageSetup.CustomTime;
             stage.QuestAction = QuestActions.Hammer;
             stage.PlayerOrientation = PlayerOrientation.Right;
-            stage.NumberOfProblemsInQuest = [.. spec.Rows];
-            if (spec.CutsceneSeconds is { } seconds) stage.StageCutscene = FightWorld.Cutscene(scene, $"Cutscene {i + 1}", seconds);
-            if (spec.Type == ChallengeStageType.Fight && !spec.NoSpawner) stage.EnemySpawner = BuildSpawner(stage.SceneObject, spec);
+            stage.NumberOfProblemsInQuest = [.. stageSetup.Rows];
+            if (stageSetup.CutsceneSeconds is { } seconds) stage.StageCutscene = FightWorld.Cutscene(scene, $"Cutscene {i + 1}", seconds);
+            if (stageSetup.Type == ChallengeStageType.Fight && !stageSetup.NoSpawner) stage.EnemySpawner = BuildSpawner(stage.SceneObject, stageSetup);
             stages.Add(stage);
         }
 
@@ -301,14 +301,14 @@ public sealed class ChallengeWorld : IDisposable
         challenge.QuestProgress = bar;
     }
 
-    private static EnemySpawner BuildSpawner(SceneObject parent, StageSpec spec)
+    private static EnemySpawner BuildSpawner(SceneObject parent, StageSetup stageSetup)
     {
         var spawnerObject = new SceneObject("Spawner", parent);
         var spawner = spawnerObject.AddComponent<EnemySpawner>();
         spawner.startPoint = new SceneObject("Start", spawnerObject).Transform;
         // Anywhere: the stage puts it in front of the hero.
-        if (!spec.NoEndPoint) spawner.endPoint = new SceneObject("End", spawnerObject).Transform;
-        spawner.enemies = spec.Slimes.Select(FightWorld.SlimeTemplate).ToList();
+        if (!stageSetup.NoEndPoint) spawner.endPoint = new SceneObject("End", spawnerObject).Transform;
+        spawner.enemies = stageSetup.Slimes.Select(FightWorld.SlimeTemplate).ToList();
         return spawner;
     }
 
