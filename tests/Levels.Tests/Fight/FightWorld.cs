@@ -194,7 +194,7 @@ public sealed class FightWorld : IDisposable
         lastLine = text.Value;
     }
 
-    private const string SlimeHitEvent = "hit";
+    internal const string SlimeHitEvent = "hit";
 
     private void Build(Scene scene)
     {
@@ -306,7 +306,7 @@ public sealed class FightWorld : IDisposable
         return player;
     }
 
-    private static ObjectTemplate SlimeTemplate(SlimeSpec spec, int index) => new DelegateObjectTemplate($"Slime {index + 1}", root =>
+    internal static ObjectTemplate SlimeTemplate(SlimeSpec spec, int index) => new DelegateObjectTemplate($"Slime {index + 1}", root =>
     {
         var body = new SceneObject("Body", root);
         var skeleton = body.AddComponent<SkeletonAnimation>();
@@ -358,7 +358,7 @@ public sealed class FightWorld : IDisposable
         return point.Transform;
     }
 
-    private static TimelinePlayer Cutscene(Scene scene, string name, double seconds, bool active = true)
+    internal static TimelinePlayer Cutscene(Scene scene, string name, double seconds, bool active = true)
     {
         var obj = scene.CreateObject(name);
         obj.SetActive(active);
@@ -367,7 +367,7 @@ public sealed class FightWorld : IDisposable
         return player;
     }
 
-    private static Button UiButton(SceneObject parent, string name)
+    internal static Button UiButton(SceneObject parent, string name)
     {
         var obj = SceneObject.CreateUi(name, parent);
         obj.AddComponent<Image>();
