@@ -59,7 +59,7 @@ public sealed class FightLevelPlayTests : IDisposable
             var attempt = user.Session.CurrentLevel!;
 
             // One right answer a slime: the level has no boss.
-            Assert.Equal(row.Slimes.Count, PlayUntilTheEnd(first, attempt, answerRight: true));
+            Assert.Equal(row.Slimes.Count, new Child(first).PlayUntilTheEnd(attempt, _ => true));
 
             Assert.Equal(LevelCompletionStatus.Completed, attempt.Status.Value);
             var dialog = WaitForDialog(first, LevelWinDialogTemplate.TemplateName);
@@ -88,7 +88,7 @@ public sealed class FightLevelPlayTests : IDisposable
         var before = user.MoneySystem.CurrentMoney.CurrentValue;
         var attempt = user.Session.CurrentLevel!;
 
-        PlayUntilTheEnd(harness, attempt, answerRight: false);
+        new Child(harness).PlayUntilTheEnd(attempt, _ => false);
 
         Assert.Equal(LevelCompletionStatus.Failed, attempt.Status.Value);
         WaitForDialog(harness, LevelLoseDialogTemplate.TemplateName);
@@ -103,7 +103,7 @@ public sealed class FightLevelPlayTests : IDisposable
     {
         using var harness = StartLevel(FirstFight);
         var attempt = GameRoot.Instance!.CurrentUser.Session.CurrentLevel!;
-        AnswerOne(harness, attempt, answerRight: true);
+        new Child(harness).AnswerOne(attempt, answerRight: true);
 
         harness.Click($"{PauseMenuTemplate.TemplateName}/PauseButton");
         harness.RunUntil(() => harness.Find($"{PauseMenuTemplate.TemplateName}/Menu").ActiveInHierarchy, 60 * 2, "the pause menu");
@@ -122,76 +122,9 @@ public sealed class FightLevelPlayTests : IDisposable
 
         var attempt = GameRoot.Instance!.CurrentUser.Session.CurrentLevel!;
         Assert.Equal(Story(CoinFight), attempt.Definition.LevelId);
-        Assert.True(AnswerOne(harness, attempt, answerRight: true));
+        Assert.True(new Child(harness).AnswerOne(attempt, answerRight: true));
         Assert.Single(attempt.Answers, answer => answer.IsCorrectAnswer);
         Assert.Empty(harness.Errors);
-    }
-
-    // Answers problem after problem until the attempt ends; a wrong answer is one more than the right one.
-    private static int PlayUntilTheEnd(GameHarness harness, CurrentLevel attempt, bool answerRight)
-    {
-        var answered = 0;
-        while (attempt.Status.Value == LevelCompletionStatus.Loading)
-        {
-            if (!AnswerOne(harness, attempt, answerRight)) break;
-            Assert.True(++answered < 100, "The level never ended.");
-        }
-        return answered;
-    }
-
-    /// <summary>Waits for a problem the child can answer, reads it and answers it; false when the attempt ended first.</summary>
-    private static bool AnswerOne(GameHarness harness, CurrentLevel attempt, bool answerRight)
-    {
-        harness.RunUntil(() => attempt.Status.Value != LevelCompletionStatus.Loading || ReadyToAnswer(harness), 60 * 60, "a problem to answer");
-        if (attempt.Status.Value != LevelCompletionStatus.Loading) return false;
-        var answer = Solve(Line(harness).ShownText) + (answerRight ? 0 : 1);
-        var wrongBefore = attempt.NumberOfWrongAnswers;
-        var panel = Panel(harness);
-        if (panel.Find("Choice")!.ActiveInHierarchy)
-        {
-            var options = Enumerable.Range(1, 4).Select(n => panel.Find($"Choice/Options/Option{n}")!).ToList();
-            var pick = options.FirstOrDefault(o => o.Find("Label")!.GetComponent<Text>()!.Value == Digits(answer))
-                       ?? options.First(o => o.Find("Label")!.GetComponent<Text>()!.Value != Digits(answer - 1));
-            harness.Click(pick);
-        }
-        else
-        {
-            foreach (var digit in Digits(answer)) harness.Click(panel.Find($"Keypad/Digit{digit}")!);
-            if (!answerRight) harness.PressKey(Platform.Input.Key.Enter);
-        }
-        harness.RunUntil(() => !ReadyToAnswer(harness) || attempt.NumberOfWrongAnswers != wrongBefore, 60 * 2, "the answer taken");
-        return true;
-    }
-
-    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The problem as the board shows it: "7 + 5 =", "12 − 4 =", "3 × 4 =" or "8 ÷ 2 =".</summary>
-    private static int Solve(string shown)
-    {
-        var text = shown.TrimEnd('=', ' ', '?');
-        foreach (var (sign, apply) in new (char, Func<int, int, int>)[]
-                 { ('+', (a, b) => a + b), ('−', (a, b) => a - b), ('-', (a, b) => a - b), ('×', (a, b) => a * b), ('÷', (a, b) => a / b), (':', (a, b) => a / b) })
-        {
-            var parts = text.Split(sign, StringSplitOptions.TrimEntries);
-            if (parts.Length == 2) return apply(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
-        }
-        throw new InvalidOperationException($"The board shows '{shown}', not a problem.");
-    }
-
-    private static SceneObject Panel(GameHarness harness) =>
-        harness.Find("Canvas").Find($"{InputPanelTemplate.TemplateName}/PanelsFrame/AnswerPanels")!;
-
-    private static Text Line(GameHarness harness) =>
-        harness.Find("Canvas").Find($"{InputPanelTemplate.TemplateName}/DisplayFrame/ProblemsDisplay/Line")!.GetComponent<Text>()!;
-
-    // The whole problem is on the board and the buttons take a tap.
-    private static bool ReadyToAnswer(GameHarness harness)
-    {
-        if (!Line(harness).ShownText.EndsWith('=')) return false;
-        var panel = Panel(harness);
-        var choice = panel.Find("Choice")!;
-        var button = choice.ActiveInHierarchy ? choice.Find("Options/Option1")!.GetComponent<Button>()! : panel.Find("Keypad/Digit1")!.GetComponent<Button>()!;
-        return button.Interactable && button.SceneObject.ActiveInHierarchy;
     }
 
     private static SceneObject WaitForDialog(GameHarness harness, string name)
