@@ -37,6 +37,9 @@ public static class EnemyTemplates
     /// <summary>Over the world, under every dialog.</summary>
     public const int HealthBarSortOrder = 100;
 
+    /// <summary>How far below the screen's middle the boss bar's slide is measured from, in canvas units.</summary>
+    public const float HealthBarDrop = 160;
+
     /// <summary>Slimes draw over the ground and props, under the hero's shots.</summary>
     public const int SortingOrder = 8;
 
@@ -271,9 +274,10 @@ public static class EnemyTemplates
     }
 
     /// <summary>
-    /// The boss's bar at the top of the screen: a cream pill with the boss's hat beside it and a red fill one health
-    /// point per segment of its width. The bar's container slides to y 320 from the screen's middle to show and up
-    /// off the screen to hide.
+    /// The boss's bar near the top of the screen: a cream pill with the boss's hat beside it and a red fill one health
+    /// point per segment of its width. The bar's container slides to y 320 to show and up off the screen to hide,
+    /// measured from a point <see cref="HealthBarDrop"/> below the screen's middle, so the shown bar sits under the
+    /// level's problem board, level with the coin counter, instead of over the problem.
     /// </summary>
     private static EnemyHealthBar HealthBar(SceneObject root, string icon)
     {
@@ -283,6 +287,7 @@ public static class EnemyTemplates
         var middle = SceneObject.CreateUi("Screen", canvasObject);
         middle.RectTransform.StretchToParent();
         middle.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        middle.RectTransform.AnchoredPosition = new Vector2(0, -HealthBarDrop);
 
         var container = SceneObject.CreateUi("Container", middle);
         container.RectTransform.SizeDelta = new Vector2(380, 40);
