@@ -142,31 +142,10 @@ public sealed class FightWorld : IDisposable
     /// <summary>Waits until a problem is on screen with its answer buttons live.</summary>
     public void WaitForProblem() => RunUntil(ProblemIsLive, "A new problem");
 
-    public bool ProblemIsLive()
-    {
-        if (!Line.ShownText.EndsWith('=') || Panel.CurrentInputPanel is not { } panel) return false;
-        return panel is ManualInputPanel
-            ? Key("PanelsFrame/AnswerPanels/Keypad/Digit1").Interactable
-            : panel.AreButtonsShown && Key("PanelsFrame/AnswerPanels/Choice/Options/Option1").Interactable;
-    }
+    public bool ProblemIsLive() => PanelChild.ProblemIsLive(Panel, Line);
 
     /// <summary>Answers the problem on screen as a child would: picks the option or types the number.</summary>
-    public void Answer(bool right)
-    {
-        var before = CurrentLevel.Answers.Count;
-        if (Panel.CurrentInputPanel is ChoiceInputPanel)
-        {
-            var option = Enumerable.Range(1, 4).First(n => (OptionLabel(n) == RightAnswer.ToString(CultureInfo.InvariantCulture)) == right);
-            Harness.PressKey(Platform.Input.Key.D1 + (option - 1));
-        }
-        else
-        {
-            foreach (var digit in (right ? RightAnswer : RightAnswer + 1).ToString(CultureInfo.InvariantCulture))
-                Harness.PressKey(Platform.Input.Key.D0 + (digit - '0'));
-            if (CurrentLevel.Answers.Count == before) Harness.PressKey(Platform.Input.Key.Enter);
-        }
-        Assert.Equal(before + 1, CurrentLevel.Answers.Count);
-    }
+    public void Answer(bool right) => PanelChild.Answer(Harness, Panel, CurrentLevel, RightAnswer, right);
 
     /// <summary>Waits for each problem of the current slime and answers it right until the slime is defeated.</summary>
     public void DefeatCurrentSlime()
@@ -198,11 +177,6 @@ public sealed class FightWorld : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private Button Key(string path) => Panel.SceneObject.Find(path)!.GetComponent<Button>()!;
-
-    private string OptionLabel(int number) =>
-        Panel.SceneObject.Find($"PanelsFrame/AnswerPanels/Choice/Options/Option{number}/Label")!.GetComponent<Text>()!.Value;
-
     private void Step()
     {
         Harness.Step();
@@ -222,7 +196,7 @@ public sealed class FightWorld : IDisposable
         lastLine = text.Value;
     }
 
-    private const string SlimeHitEvent = "hit";
+    internal const string SlimeHitEvent = "hit";
 
     private void Build(Scene scene)
     {
@@ -334,7 +308,7 @@ public sealed class FightWorld : IDisposable
         return player;
     }
 
-    private static ObjectTemplate SlimeTemplate(SlimeSpec spec, int index) => new DelegateObjectTemplate($"Slime {index + 1}", root =>
+    internal static ObjectTemplate SlimeTemplate(SlimeSpec spec, int index) => new DelegateObjectTemplate($"Slime {index + 1}", root =>
     {
         var body = new SceneObject("Body", root);
         var skeleton = body.AddComponent<SkeletonAnimation>();
@@ -386,7 +360,7 @@ public sealed class FightWorld : IDisposable
         return point.Transform;
     }
 
-    private static TimelinePlayer Cutscene(Scene scene, string name, double seconds, bool active = true)
+    internal static TimelinePlayer Cutscene(Scene scene, string name, double seconds, bool active = true)
     {
         var obj = scene.CreateObject(name);
         obj.SetActive(active);
@@ -395,7 +369,7 @@ public sealed class FightWorld : IDisposable
         return player;
     }
 
-    private static Button UiButton(SceneObject parent, string name)
+    internal static Button UiButton(SceneObject parent, string name)
     {
         var obj = SceneObject.CreateUi(name, parent);
         obj.AddComponent<Image>();
