@@ -134,7 +134,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         return templates;
     }
 
-    private static EnemySpawner BuildSpawner(SceneObject root, List<ObjectTemplate> slimes)
+    internal static EnemySpawner BuildSpawner(SceneObject root, List<ObjectTemplate> slimes)
     {
         var obj = new SceneObject("EnemySpawner", root);
         var start = new SceneObject("StartPoint", obj);
