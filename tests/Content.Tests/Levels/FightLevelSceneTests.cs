@@ -1,3 +1,4 @@
+using Quorvel.Content.Actors;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Story;
@@ -106,8 +107,11 @@ public sealed class FightLevelSceneTests
         Assert.Equal(60, game.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
     }
 
-    // Answers every problem right as a child would, by the option that shows the sum, until the win dialog is up.
-    private static void Play(GameHarness harness, StoryLevelRow row, Func<Task> start)
+    /// <summary>
+    /// Plays a level as a child would until the result dialog is up: taps the hero's bubble when it shows, and
+    /// answers each problem by the option that shows the sum, the first <paramref name="wrongAnswers"/> by another option.
+    /// </summary>
+    internal static void Play(GameHarness harness, StoryLevelRow row, Func<Task> start, int wrongAnswers = 0)
     {
         var user = Game.Instance!.CurrentUser;
         var coinsBefore = user.MoneySystem.CurrentMoney.CurrentValue;
@@ -116,24 +120,42 @@ public sealed class FightLevelSceneTests
         var attempt = user.Session.CurrentLevel!;
         var panel = harness.Find("Canvas").Find(InputPanelTemplate.TemplateName)!;
         var firstOption = panel.Find("PanelsFrame/AnswerPanels/Choice/Options/Option1")!.GetComponent<Button>()!;
+        var bubble = harness.Find("Level").GetComponentInChildren<Player>()!.QuestAction!;
+        bool Tappable() => bubble.actionCollider is { Enabled: true };
+        var wrong = wrongAnswers;
         while (attempt.Status.Value == LevelCompletionStatus.Loading)
         {
-            harness.RunUntil(() => attempt.Status.Value != LevelCompletionStatus.Loading
+            harness.RunUntil(() => attempt.Status.Value != LevelCompletionStatus.Loading || Tappable()
                 || (Line(harness).ShownText.EndsWith('=') && firstOption.Interactable), maxFrames: 60 * 60, what: $"a problem of {row}");
             if (attempt.Status.Value != LevelCompletionStatus.Loading) break;
+            if (Tappable())
+            {
+                var point = bubble.Transform.Position + new System.Numerics.Vector3(QuestBubbleTemplate.CloudCenter, 0);
+                harness.ClickAt(Quorvel.Platform.World.Camera.Main!.WorldToScreenPoint(point));
+                harness.Step();
+                continue;
+            }
             var sum = Line(harness).ShownText.TrimEnd('=').Split('+', StringSplitOptions.TrimEntries).Sum(int.Parse).ToString();
-            var option = Enumerable.Range(1, 4).First(n => panel.Find($"PanelsFrame/AnswerPanels/Choice/Options/Option{n}/Label")!.GetComponent<Text>()!.Value == sum);
+            var option = Enumerable.Range(1, 4).First(n => (panel.Find($"PanelsFrame/AnswerPanels/Choice/Options/Option{n}/Label")!.GetComponent<Text>()!.Value == sum) == (wrong == 0));
+            if (wrong > 0) wrong--;
             harness.PressKey(Key.D1 + (option - 1));
             harness.Step();
         }
         Assert.True(attempt.Status.Value == LevelCompletionStatus.Completed, $"{row} ended {attempt.Status.Value}.");
-        Assert.Equal(0, attempt.NumberOfWrongAnswers);
-        var coinSlimes = row.Slimes.Count(slime => slime.Role == SlimeRole.Coin);
-        Assert.Equal(coinsBefore + coinSlimes * GameSettings.Economy.RewardForSlime, user.MoneySystem.CurrentMoney.CurrentValue);
+        Assert.Equal(wrongAnswers, attempt.NumberOfWrongAnswers);
+        Assert.Equal(coinsBefore + CoinsOf(row), user.MoneySystem.CurrentMoney.CurrentValue);
         Assert.Empty(harness.Errors);
     }
 
-    private static Text Line(GameHarness harness) =>
+    // What a first play pays: each coin slime of a fight, each treasure of a quest; a challenge pays nothing.
+    private static int CoinsOf(StoryLevelRow row) => row.Kind switch
+    {
+        StoryLevelKind.Quest => row.Quest!.Stages.Count(stage => stage.IsTreasure) * 5,
+        StoryLevelKind.Challenge => 0,
+        _ => row.Slimes.Count(slime => slime.Role == SlimeRole.Coin) * GameSettings.Economy.RewardForSlime,
+    };
+
+    internal static Text Line(GameHarness harness) =>
         harness.Find("Canvas").Find($"{InputPanelTemplate.TemplateName}/DisplayFrame/ProblemsDisplay/Line")!.GetComponent<Text>()!;
 
 }

@@ -54,7 +54,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         var coinSound = await resources.Load<AudioClip>(GameSounds.Address(GameSounds.Coin), cancellationToken);
 
         var camera = BuildCameras(root);
-        BuildBackdrop(root, camera);
+        BuildBackdrop(root, camera, Row.Theme);
         var hero = await BuildHero(root, resources, cancellationToken);
         var spawner = BuildSpawner(root, await SlimeTemplates(resources, cancellationToken));
         var rewarder = BuildRewarder(root, mixer, coinSound);
@@ -81,7 +81,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         level.TaskProgress = progress;
     }
 
-    private static Camera BuildCameras(SceneObject root)
+    internal static Camera BuildCameras(SceneObject root)
     {
         var cameraObject = new SceneObject("Main Camera", root);
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -98,9 +98,8 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         return camera;
     }
 
-    private void BuildBackdrop(SceneObject root, Camera camera)
+    internal static void BuildBackdrop(SceneObject root, Camera camera, StoryTheme theme)
     {
-        var theme = Row.Theme;
         var backdrop = new SceneObject("Backdrop", root);
         var sky = Sprite(backdrop, "Sky", ThemeBackdropArt.Sky(theme), Vector3.Zero, -100);
         // Stretched over more than the widest view and the tablet's taller one.
@@ -110,11 +109,12 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
     }
 
     // The hero stands on the left, facing the slimes; its outfit dresses it when it starts.
-    private static async Task<Player> BuildHero(SceneObject root, SceneResources resources, CancellationToken cancellationToken)
+    internal static async Task<Player> BuildHero(SceneObject root, SceneResources resources, CancellationToken cancellationToken,
+        Vector3? position = null)
     {
         var template = await resources.Load<ObjectTemplate>(HeroTemplate.Address, cancellationToken);
         var obj = new SceneObject("Hero", root);
-        obj.Transform.LocalPosition = HeroPosition;
+        obj.Transform.LocalPosition = position ?? HeroPosition;
         template.Build(obj);
         return obj.GetComponent<Player>() ?? throw new InvalidOperationException($"The hero template '{template.Name}' has no hero on it.");
     }
@@ -134,7 +134,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         return templates;
     }
 
-    private static EnemySpawner BuildSpawner(SceneObject root, List<ObjectTemplate> slimes)
+    internal static EnemySpawner BuildSpawner(SceneObject root, List<ObjectTemplate> slimes)
     {
         var obj = new SceneObject("EnemySpawner", root);
         var start = new SceneObject("StartPoint", obj);
@@ -152,7 +152,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
     /// <summary>Coins enough for the largest reward a slime pays; a bigger reward is still paid whole.</summary>
     public const int RewardCoins = 5;
 
-    private static MoneyRewarder BuildRewarder(SceneObject root, AudioMixer mixer, AudioClip coinSound)
+    internal static MoneyRewarder BuildRewarder(SceneObject root, AudioMixer mixer, AudioClip coinSound)
     {
         var obj = new SceneObject("MoneyRewarder", root);
         var rewarder = obj.AddComponent<MoneyRewarder>();
@@ -201,7 +201,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         return direction;
     }
 
-    private static TimelinePlayer Cutscene(SceneObject parent, string name, TimelineAsset asset, Player hero, SkeletonAnimation heroSkeleton,
+    internal static TimelinePlayer Cutscene(SceneObject parent, string name, TimelineAsset asset, Player hero, SkeletonAnimation heroSkeleton,
         CutsceneVoice voice)
     {
         var player = new SceneObject(name, parent).AddComponent<TimelinePlayer>();
@@ -246,7 +246,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         return progress;
     }
 
-    private static MoneyBar BuildMoneyBar(SceneObject canvas)
+    internal static MoneyBar BuildMoneyBar(SceneObject canvas)
     {
         var container = Object("MoneyBar", canvas, new Vector2(200, 76), new Vector2(130, -200));
         container.RectTransform.AnchorMin = container.RectTransform.AnchorMax = new Vector2(0, 1);
@@ -265,7 +265,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         return bar;
     }
 
-    private static SceneObject Sprite(SceneObject parent, string name, Sprite sprite, Vector3 position, int order)
+    internal static SceneObject Sprite(SceneObject parent, string name, Sprite sprite, Vector3 position, int order)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = position;

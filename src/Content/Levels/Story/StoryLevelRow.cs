@@ -10,8 +10,10 @@ namespace Quorvel.Content.Levels.Story;
 /// <param name="Id">The level's number on the map, from 1.</param>
 /// <param name="SceneName">The scene's name; it begins with "Level", which is what shows the result dialog.</param>
 /// <param name="SceneGuid">The scene's reference in the asset catalogue, stable across builds.</param>
+/// <param name="Quest">A quest level's story: its stages and answers per stage.</param>
+/// <param name="Challenge">A challenge's stages; its fights send the row's slimes in order.</param>
 public sealed record StoryLevelRow(int Id, StoryLevelKind Kind, StoryTheme Theme, IReadOnlyList<StorySlime> Slimes,
-    string SceneName, string SceneGuid)
+    string SceneName, string SceneGuid, StoryQuest? Quest = null, StoryChallenge? Challenge = null)
 {
     /// <summary>The chapter the level belongs to, from 1.</summary>
     public int Chapter => (Id - 1) / StoryLevels.ChapterLength + 1;

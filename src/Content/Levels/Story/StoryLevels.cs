@@ -1,5 +1,8 @@
 using System.Globalization;
 using Quorvel.DRN;
+using Quorvel.DRN.Actors.Quest;
+using Quorvel.DRN.Levels;
+using Quorvel.DRN.Players;
 using Quorvel.DRN.Enemies;
 using Quorvel.Kit.AssetLoading;
 using static Quorvel.Content.Levels.Story.StoryLevelKind;
@@ -35,6 +38,36 @@ public static class StoryLevels
     private static readonly StorySlime B = new(SlimeRole.Normal, EnemySkins.Blue);
     private static readonly StorySlime D = new(SlimeRole.Normal, EnemySkins.Darkblue);
     private static readonly StorySlime V = new(SlimeRole.Normal, EnemySkins.Violet);
+
+    // The quests' little stories, told in every theme; the last stage of each is the finale.
+    private static readonly StoryQuest FreeTheFriend = new("Free the caged friend",
+        [new(QuestActions.Cage, StoryBeat.Arrive), new(QuestActions.Treasure, StoryBeat.Surprised), new(QuestActions.None, StoryBeat.Cheer)],
+        StoryAnswers.Short);
+
+    private static readonly StoryQuest FixTheCart = new("Fix the cart",
+        [new(QuestActions.Fix, StoryBeat.Arrive), new(QuestActions.Treasure, StoryBeat.Talk), new(QuestActions.None, StoryBeat.Cheer)],
+        StoryAnswers.Short);
+
+    private static readonly StoryQuest WaterTheGarden = new("Water the garden and light it",
+        [new(QuestActions.Wateringcan, StoryBeat.Arrive), new(QuestActions.Lever, StoryBeat.Talk), new(QuestActions.None, StoryBeat.Cheer)],
+        StoryAnswers.Short);
+
+    // Something glints in the hole: a stage told only, then the chest is dug out.
+    private static readonly StoryQuest DigTheTreasure = new("Dig up the treasure",
+        [new(QuestActions.Dig, StoryBeat.Arrive), new(QuestActions.None, StoryBeat.Surprised), new(QuestActions.Treasure, StoryBeat.Talk),
+            new(QuestActions.None, StoryBeat.Cheer)],
+        StoryAnswers.Short);
+
+    // The frozen friend sits behind the hero, who turns round to free it.
+    private static readonly StoryQuest LightTheWay = new("Light the way and free the friend",
+        [new(QuestActions.Lever, StoryBeat.Arrive), new(QuestActions.Fetters, StoryBeat.Surprised, PlayerOrientation.Left),
+            new(QuestActions.Treasure, StoryBeat.Talk), new(QuestActions.None, StoryBeat.Cheer)],
+        StoryAnswers.Short);
+
+    private static readonly StoryQuest CandyParty = new("The candy party",
+        [new(QuestActions.Gift, StoryBeat.Arrive), new(QuestActions.Wateringcan, StoryBeat.Talk), new(QuestActions.Treasure, StoryBeat.Surprised),
+            new(QuestActions.None, StoryBeat.Cheer)],
+        StoryAnswers.Short);
 
     private static readonly StoryLevelRow[] rows = Build();
 
@@ -76,85 +109,85 @@ public static class StoryLevels
 
     private static StoryLevelRow[] Build()
     {
-        (StoryLevelKind Kind, StorySlime[] Slimes)[][] chapters =
+        Spec[][] chapters =
         [
             // 1. The meadow: green and yellow slimes, three to six a level.
             [
-                (Fight, [G, G, Y]),
-                (Fight, [G, Y, G, Coin(EnemySkins.Yellow)]),
-                (Fight, [Y, G, Y, G]),
-                (Quest, [G, Y, G]),
-                (Fight, [G, Y, Coin(EnemySkins.Green), Y, G]),
-                (Fight, [Y, G, Y, G, MiniBoss(EnemySkins.Yellow, 2)]),
-                (Quest, [G, Y, G, Y]),
-                (Fight, [G, Y, G, Coin(EnemySkins.Yellow), G, Y]),
-                (Challenge, [G, Y, G, MiniBoss(EnemySkins.Green, 2)]),
-                (Fight, [Boss(EnemySkins.Green, 3)]),
+                new(Fight, [G, G, Y]),
+                new(Fight, [G, Y, G, Coin(EnemySkins.Yellow)]),
+                new(Fight, [Y, G, Y, G]),
+                new(Quest, [G, Y, G], Quest: FreeTheFriend),
+                new(Fight, [G, Y, Coin(EnemySkins.Green), Y, G]),
+                new(Fight, [Y, G, Y, G, MiniBoss(EnemySkins.Yellow, 2)]),
+                new(Quest, [G, Y, G, Y], Quest: FixTheCart.WithFailCutscenes()),
+                new(Fight, [G, Y, G, Coin(EnemySkins.Yellow), G, Y]),
+                new(Challenge, [G, Y, G, MiniBoss(EnemySkins.Green, 2)], Challenge: ChallengeOf("Rescue on the meadow", QuestActions.Cage, QuestActions.Hammer, 2, StoryAnswers.Short)),
+                new(Fight, [Boss(EnemySkins.Green, 3)]),
             ],
             // 2. The forest: pink slimes join in; the chapter opens with a cutscene.
             [
-                (Cinematic, [G, P]),
-                (Fight, [G, P, Y, G]),
-                (Fight, [P, G, Coin(EnemySkins.Yellow), P]),
-                (Fight, [G, P, Y, G, P]),
-                (Quest, [P, G, Y, P]),
-                (Fight, [P, Y, G, P, MiniBoss(EnemySkins.Pink, 2)]),
-                (Fight, [G, P, Coin(EnemySkins.Yellow), G, P, Y]),
-                (Fight, [P, G, Y, P, G, P]),
-                (Challenge, [P, Y, G, MiniBoss(EnemySkins.Pink, 3)]),
-                (Fight, [Boss(EnemySkins.Pink, 4)]),
+                new(Cinematic, [G, P]),
+                new(Fight, [G, P, Y, G]),
+                new(Fight, [P, G, Coin(EnemySkins.Yellow), P]),
+                new(Fight, [G, P, Y, G, P]),
+                new(Quest, [P, G, Y, P], Quest: WaterTheGarden.WithFailCutscenes()),
+                new(Fight, [P, Y, G, P, MiniBoss(EnemySkins.Pink, 2)]),
+                new(Fight, [G, P, Coin(EnemySkins.Yellow), G, P, Y]),
+                new(Fight, [P, G, Y, P, G, P]),
+                new(Challenge, [P, Y, G, MiniBoss(EnemySkins.Pink, 3)], Challenge: ChallengeOf("The forest garden", QuestActions.Dig, QuestActions.Wateringcan, 2, StoryAnswers.Short)),
+                new(Fight, [Boss(EnemySkins.Pink, 4)]),
             ],
             // 3. The beach: blue slimes by the sea.
             [
-                (Fight, [Y, B, Y, B]),
-                (Fight, [B, Y, Coin(EnemySkins.Pink), B, Y]),
-                (Quest, [B, P, Y]),
-                (Fight, [B, P, Y, B, P]),
-                (Fight, [Y, B, P, Coin(EnemySkins.Yellow), B, P]),
-                (Quest, [P, B, Y, B]),
-                (Fight, [B, Y, P, B, MiniBoss(EnemySkins.Blue, 3)]),
-                (Fight, [P, B, Y, Coin(EnemySkins.Blue), P, Y, B]),
-                (Challenge, [B, P, Y, B, MiniBoss(EnemySkins.Blue, 3)]),
-                (Fight, [Boss(EnemySkins.Blue, 5)]),
+                new(Fight, [Y, B, Y, B]),
+                new(Fight, [B, Y, Coin(EnemySkins.Pink), B, Y]),
+                new(Quest, [B, P, Y], Quest: DigTheTreasure),
+                new(Fight, [B, P, Y, B, P]),
+                new(Fight, [Y, B, P, Coin(EnemySkins.Yellow), B, P]),
+                new(Quest, [P, B, Y, B], Quest: FreeTheFriend.WithFailCutscenes()),
+                new(Fight, [B, Y, P, B, MiniBoss(EnemySkins.Blue, 3)]),
+                new(Fight, [P, B, Y, Coin(EnemySkins.Blue), P, Y, B]),
+                new(Challenge, [B, P, Y, B, MiniBoss(EnemySkins.Blue, 3)], Challenge: ChallengeOf("Trouble on the beach", QuestActions.Fix, QuestActions.Cage, 3, StoryAnswers.Short)),
+                new(Fight, [Boss(EnemySkins.Blue, 5)]),
             ],
             // 4. The snow: dark blue and violet slimes; the last chapter of the production build.
             [
-                (Cinematic, [B, D]),
-                (Fight, [B, D, B, D]),
-                (Fight, [D, B, Coin(EnemySkins.Violet), D, B]),
-                (Fight, [B, D, V, B, D]),
-                (Quest, [D, V, B, D]),
-                (Fight, [D, V, B, D, MiniBoss(EnemySkins.Darkblue, 3)]),
-                (Fight, [V, D, B, Coin(EnemySkins.Violet), D, B, V]),
-                (Fight, [D, B, V, D, B, V, D]),
-                (Challenge, [V, D, B, V, MiniBoss(EnemySkins.Violet, 3)]),
-                (Fight, [Boss(EnemySkins.Darkblue, 6)]),
+                new(Cinematic, [B, D]),
+                new(Fight, [B, D, B, D]),
+                new(Fight, [D, B, Coin(EnemySkins.Violet), D, B]),
+                new(Fight, [B, D, V, B, D]),
+                new(Quest, [D, V, B, D], Quest: LightTheWay.With(StoryAnswers.Long).WithFailCutscenes()),
+                new(Fight, [D, V, B, D, MiniBoss(EnemySkins.Darkblue, 3)]),
+                new(Fight, [V, D, B, Coin(EnemySkins.Violet), D, B, V]),
+                new(Fight, [D, B, V, D, B, V, D]),
+                new(Challenge, [V, D, B, V, MiniBoss(EnemySkins.Violet, 3)], Challenge: ChallengeOf("Lights in the snow", QuestActions.Lever, QuestActions.Fetters, 3, StoryAnswers.Long)),
+                new(Fight, [Boss(EnemySkins.Darkblue, 6)]),
             ],
             // 5. The desert: warm colours again, and longer levels.
             [
-                (Fight, [Y, V, P, Y, V]),
-                (Fight, [V, Y, P, Coin(EnemySkins.Yellow), V, P]),
-                (Quest, [P, V, Y, P]),
-                (Fight, [P, V, Y, P, V, Y]),
-                (Fight, [V, P, Coin(EnemySkins.Yellow), V, MiniBoss(EnemySkins.Violet, 3)]),
-                (Quest, [Y, P, V, Y, P]),
-                (Fight, [Y, P, V, Y, P, V, Coin(EnemySkins.Yellow)]),
-                (Fight, [V, Y, P, V, Y, P, V]),
-                (Challenge, [P, V, Y, P, V, MiniBoss(EnemySkins.Pink, 4)]),
-                (Fight, [Boss(EnemySkins.Yellow, 7)]),
+                new(Fight, [Y, V, P, Y, V]),
+                new(Fight, [V, Y, P, Coin(EnemySkins.Yellow), V, P]),
+                new(Quest, [P, V, Y, P], Quest: FixTheCart.With(StoryAnswers.Long)),
+                new(Fight, [P, V, Y, P, V, Y]),
+                new(Fight, [V, P, Coin(EnemySkins.Yellow), V, MiniBoss(EnemySkins.Violet, 3)]),
+                new(Quest, [Y, P, V, Y, P], Quest: DigTheTreasure.With(StoryAnswers.Long).WithFailCutscenes()),
+                new(Fight, [Y, P, V, Y, P, V, Coin(EnemySkins.Yellow)]),
+                new(Fight, [V, Y, P, V, Y, P, V]),
+                new(Challenge, [P, V, Y, P, V, MiniBoss(EnemySkins.Pink, 4)], Challenge: ChallengeOf("The desert road", QuestActions.Dig, QuestActions.Cart, 3, StoryAnswers.Long)),
+                new(Fight, [Boss(EnemySkins.Yellow, 7)]),
             ],
             // 6. Candy land: every colour, the longest levels and the final boss.
             [
-                (Cinematic, [P, V]),
-                (Fight, [P, V, D, B, Y]),
-                (Fight, [G, D, Coin(EnemySkins.Pink), V, B, Y]),
-                (Fight, [Y, B, D, P, V, G]),
-                (Quest, [D, V, P, B, G]),
-                (Fight, [D, V, P, MiniBoss(EnemySkins.Darkblue, 4)]),
-                (Fight, [V, P, D, Coin(EnemySkins.Yellow), B, G, V]),
-                (Fight, [B, D, V, P, G, Y, D, V]),
-                (Challenge, [G, B, D, V, P, MiniBoss(EnemySkins.Green, 4)]),
-                (Fight, [Boss(EnemySkins.Violet, 8)]),
+                new(Cinematic, [P, V]),
+                new(Fight, [P, V, D, B, Y]),
+                new(Fight, [G, D, Coin(EnemySkins.Pink), V, B, Y]),
+                new(Fight, [Y, B, D, P, V, G]),
+                new(Quest, [D, V, P, B, G], Quest: CandyParty.With(StoryAnswers.Long).WithFailCutscenes()),
+                new(Fight, [D, V, P, MiniBoss(EnemySkins.Darkblue, 4)]),
+                new(Fight, [V, P, D, Coin(EnemySkins.Yellow), B, G, V]),
+                new(Fight, [B, D, V, P, G, Y, D, V]),
+                new(Challenge, [G, B, D, V, P, MiniBoss(EnemySkins.Green, 4)], Challenge: ChallengeOf("The candy fair", QuestActions.Gift, QuestActions.Balloon, 3, StoryAnswers.Long)),
+                new(Fight, [Boss(EnemySkins.Violet, 8)]),
             ],
         ];
 
@@ -164,18 +197,50 @@ public static class StoryLevels
         {
             if (chapters[chapter].Length != ChapterLength)
                 throw new InvalidOperationException($"Chapter {chapter + 1} of the story has {chapters[chapter].Length} levels, not {ChapterLength}.");
-            foreach (var (kind, slimes) in chapters[chapter])
+            foreach (var spec in chapters[chapter])
             {
                 var id = built.Count + 1;
-                built.Add(new StoryLevelRow(id, kind, themes[chapter], slimes, DefaultSceneName(id), DefaultSceneGuid(id)));
+                built.Add(Checked(new StoryLevelRow(id, spec.Kind, themes[chapter], spec.Slimes, DefaultSceneName(id), DefaultSceneGuid(id),
+                    spec.Quest, spec.Challenge)));
             }
         }
         return [.. built];
     }
 
+    /// <summary>
+    /// A challenge's usual shape: a quest on arrival, a fight, a second quest, the rest of the slimes, and a cheer.
+    /// The first fight sends <paramref name="firstFight"/> of the row's slimes, the second the others.
+    /// </summary>
+    private static StoryChallenge ChallengeOf(string name, QuestActions first, QuestActions second, int firstFight, StoryAnswers answers) => new(name,
+    [
+        StoryChallengeStage.Quest(first, StoryBeat.Arrive),
+        StoryChallengeStage.Fight(firstFight, StoryBeat.Surprised),
+        StoryChallengeStage.Quest(second, StoryBeat.Talk),
+        StoryChallengeStage.Fight(-1, StoryBeat.Talk),
+        StoryChallengeStage.Told(StoryBeat.Cheer),
+    ], answers);
+
+    // A row whose plan does not fit its kind or its slimes would build a scene that cannot be played: refused here, at start-up.
+    private static StoryLevelRow Checked(StoryLevelRow row)
+    {
+        if ((row.Kind == Quest) != (row.Quest is not null) || (row.Kind == StoryLevelKind.Challenge) != (row.Challenge is not null))
+            throw new InvalidOperationException($"Story level {row.Id} is a {row.Kind} level and needs that kind's plan, and only that.");
+        if (row.Quest is { } quest && (quest.Stages.Count < QuestLevelCheck.MinimumStages || quest.Stages[^1].Action != QuestActions.None))
+            throw new InvalidOperationException($"The quest of story level {row.Id} needs a stage to play and a finale after it.");
+        if (row.Challenge is not { } challenge) return row;
+        // A fight of -1 slimes sends the rest.
+        var rest = row.Slimes.Count - challenge.Stages.Where(s => s.Type == ChallengeStageType.Fight && s.Slimes > 0).Sum(s => s.Slimes);
+        var fights = challenge.Stages.Select(s => s.Slimes < 0 ? s with { Slimes = rest } : s).ToList();
+        if (fights.Any(s => s.Type == ChallengeStageType.Fight && s.Slimes < 1) || fights.Sum(s => s.Slimes) != row.Slimes.Count)
+            throw new InvalidOperationException($"The fights of story level {row.Id} must send each of its {row.Slimes.Count} slimes once.");
+        return row with { Challenge = challenge with { Stages = fights } };
+    }
+
     private static string DefaultSceneName(int id) => "Level" + id.ToString("00", CultureInfo.InvariantCulture);
 
     private static string DefaultSceneGuid(int id) => GuidPrefix + id.ToString("x12", CultureInfo.InvariantCulture);
+
+    private sealed record Spec(StoryLevelKind Kind, StorySlime[] Slimes, StoryQuest? Quest = null, StoryChallenge? Challenge = null);
 
     private static StorySlime Coin(EnemySkins skin) => new(SlimeRole.Coin, skin);
 
