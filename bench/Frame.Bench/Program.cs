@@ -67,6 +67,7 @@ Measure("level answer input and result dialog drawn", engine =>
     }
 }, draw: true);
 MeasureFightMoment("fight: shot, 4 slimes, death effect, coins", levelId: 2);
+MeasureQuestMoment("quest: cutscene, hero, chest, coins");
 Measure("100 flows awaiting the next frame", engine =>
 {
     for (var i = 0; i < 100; i++) Loop().Forget();
@@ -165,6 +166,54 @@ void MeasureFightMoment(string name, int levelId)
         await hero.Shoot(slime.DamagePoint);
         await slime.TakeDamage(hero.Weapon!.DeathFX!);
     }
+}
+
+// The busiest moment of a quest, again and again: a treasure stage is done, so its cutscene plays, the hero
+// cheers, the chest opens and five coins fly to the counter. Only the moment's frames are measured.
+void MeasureQuestMoment(string name)
+{
+    if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
+    var (engine, clock) = Boot();
+    using var _ = engine;
+    var row = StoryLevels.Rows.First(r => r.Kind == StoryLevelKind.Quest && r.Quest is { FailCutscenes: false } q && q.Stages.Any(s => s.IsTreasure));
+    var started = Game.Instance!.CurrentUser.Session.StartLevel(new LevelId(row.Id, SectionName.DuriduRuzeve));
+    QuestLevel? level = null;
+    for (var i = 0; i < 100_000 && (level is null || !started.IsCompleted || level.Player?.QuestAction?.actionCollider is not { Enabled: true }); i++)
+    {
+        StepFrame(engine, clock, draw: true);
+        if (engine.Scenes.ActiveSceneName == row.SceneName) level ??= engine.Scenes.FindAll<QuestLevel>().SingleOrDefault();
+    }
+    if (level?.Player is not { } hero) throw new InvalidOperationException($"{row.SceneName} never asked for its first quest.");
+    var rewarder = level.MoneyRewardSystem!;
+    var stage = level.LevelStages.First(s => s?.StageCutscene is not null)!;
+    var chest = engine.Scenes.FindAll<RewardChest>().First();
+
+    const int settle = 5, measured = 60, after = 60;
+    var moments = Math.Max(10, frames / measured);
+    long bytes = 0;
+    var watch = new Stopwatch();
+    for (var moment = 0; moment < moments; moment++)
+    {
+        stage.StageCutscene!.Play();
+        hero.CorrectAnswerQuest(isFirstQuest: true, stage.PlayerOrientation).Forget();
+        chest.GetReward().Forget();
+        rewarder.GetReward(chest.Transform.Position, 5, 2.45f).Forget();
+        for (var i = 0; i < settle; i++) StepFrame(engine, clock, draw: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        if (allocations is not null) allocations.Enabled = true;
+        watch.Start();
+        for (var i = 0; i < measured; i++) StepFrame(engine, clock, draw: true);
+        watch.Stop();
+        if (allocations is not null) allocations.Enabled = false;
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        stage.StageCutscene.Stop();
+        for (var i = 0; i < after; i++) StepFrame(engine, clock, draw: true);
+    }
+    if (engine.Scenes.ActiveSceneName != row.SceneName) throw new InvalidOperationException($"The quest left {row.SceneName} while measured.");
+    Console.WriteLine($"{name,-40} {watch.Elapsed.TotalMicroseconds / (moments * measured),10:F1} {bytes / (double)(moments * measured),12:F0}");
+    allocations?.Report();
+    ProcessWideState.ResetAll();
 }
 
 (Engine Engine, VirtualClock Clock) Boot()
