@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Ui;
@@ -14,7 +13,6 @@ using Quorvel.Levels.Tests.Answers;
 using Quorvel.Levels.Tests.Support;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Input;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Skeletons;
 using Quorvel.Platform.Testing;

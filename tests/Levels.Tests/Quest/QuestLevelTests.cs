@@ -101,6 +101,11 @@ public sealed class QuestLevelTests : IDisposable
         w.RunUntil(() => w.Played.Count == 2, "The next stage's cutscene");
         Assert.Equal(1, w.Quest.CurrentStageIndex);
         Assert.Empty(w.Reports("LevelCompleted"));
+
+        // The hero's voice on each first right answer of a try; the bar's sound for each step.
+        Assert.Equal(2, w.Sounds.Started.Count(s => s == "voice-correct"));
+        Assert.Equal(["bar-show", "bar-correct", "bar-correct", "bar-wrong", "bar-show", "bar-correct", "bar-correct", "bar-complete"],
+            w.Sounds.Started.Where(s => s.StartsWith("bar-", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -121,6 +126,22 @@ public sealed class QuestLevelTests : IDisposable
         Assert.Equal(answers, w.Quest.ProblemsToSolve);
         Assert.Equal(answers, w.Bar.ProblemsCount);
         Assert.Empty(w.Game.Diagnostics.Reports);
+    }
+
+    [Fact]
+    public void A_learning_program_plays_the_easy_row_and_the_bar_sits_lower_for_its_tips()
+    {
+        var w = Play(ThreeStages with
+        {
+            Table = [new(Complexity.Easy, 3), new(Complexity.Normal, 4), new(Complexity.Hard, 5)],
+            LearningProgram = true,
+        });
+        w.TapBubble();
+        w.WaitForProblem();
+
+        Assert.Equal(3, w.Quest.ProblemsToSolve);
+        Assert.Equal(QuestLevelTaskProgress.ShownY - QuestLevelTaskProgress.TipsShownYOffset, w.Bar.ProgressBarContainer!.LocalPosition.Y, 3);
+        Assert.IsType<ManualInputPanel>(w.Panel.CurrentInputPanel);
     }
 
     [Fact]
@@ -289,5 +310,26 @@ public sealed class QuestLevelTests : IDisposable
 
         w.Leave();
         Assert.Single(w.Reports("LevelCompleted"));
+    }
+
+    [Fact]
+    public void The_pause_after_a_wrong_answer_stands_still_while_the_game_is_paused()
+    {
+        var w = Play(ThreeStages);
+        w.TapBubble();
+        w.Answer(right: false);
+        var answeredAt = w.Now;
+        var realAnsweredAt = w.Harness.Clock.Now;
+        var shown = w.BubbleShown.Count;
+        w.Advance(1);
+        w.Game.Game.RunningState.PauseGame();
+        // Five seconds of frames; game time stands still meanwhile.
+        w.Harness.Step(300);
+        Assert.Equal(shown, w.BubbleShown.Count);
+        w.Game.Game.RunningState.ResumeGame();
+        w.RunUntil(() => w.BubbleShown.Count > shown, "The bubble again");
+
+        Assert.True(w.Harness.Clock.Now - realAnsweredAt >= 5 + QuestLevelBase.WrongAnswerPause, "The pause ran on while the game was paused.");
+        Assert.True(w.BubbleShown[^1] - answeredAt >= QuestLevelBase.WrongAnswerPause);
     }
 }

@@ -9,12 +9,14 @@ using Quorvel.DRN.App;
 using Quorvel.DRN.AppShell;
 using Quorvel.DRN.Enemies;
 using Quorvel.DRN.Levels;
+using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.DRN.Money;
 using Quorvel.DRN.Players;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Levels.Tests.Answers;
 using Quorvel.Levels.Tests.Support;
 using Quorvel.Platform.Assets;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Scenes;
@@ -62,6 +64,9 @@ public sealed record QuestSetup(StageSpec[] Stages, InputMode Mode = InputMode.C
     public string?[]? FailStages { get; init; }
 
     public bool HelpPointer { get; init; } = true;
+
+    /// <summary>The times tables to 10 at the step whose problems show the commutativity tip.</summary>
+    public bool LearningProgram { get; init; }
 }
 
 /// <summary>
@@ -69,7 +74,7 @@ public sealed record QuestSetup(StageSpec[] Stages, InputMode Mode = InputMode.C
 /// animations, stages with cutscenes of set lengths, the input panel from its template (every problem is 3 × 4),
 /// the quest bar, coins, a pointing hand, a pause button and a pause menu.
 /// </summary>
-public sealed class QuestWorld : IDisposable
+internal sealed class QuestWorld : IDisposable
 {
     public const string SceneName = "LevelQuestTest";
     public const int RightAnswer = 12;
@@ -90,6 +95,7 @@ public sealed class QuestWorld : IDisposable
     {
         this.setup = setup;
         world = new LevelWorld();
+        AudioSystem.Current.UseDevice(Sounds);
         var assets = Harness.Engine.Assets;
         assets.Register(GameMixer.Address, _ => Task.FromResult(GameMixer.Create()));
         QuestBubbleTemplate.Register(assets);
@@ -102,12 +108,22 @@ public sealed class QuestWorld : IDisposable
         if (setup.Replay)
             Game.User.Progress.SetProgressTo(new CurrentLevel(new LevelDefinition(Level, Game.User.GameMode.Current), false), StarRank.ThreeStar);
 
+        if (setup.LearningProgram)
+        {
+            GameSettings.LearningProgram.Mode = LearningMode.LearningPrograms;
+            GameSettings.LearningProgram.SelectedProgram = LearningProgramType.MultiplicationTo10;
+            GameSettings.LearningProgram.CompletedSteps = 3;
+        }
+
         Game.Run(() => Game.User.Session.StartLevel(Level, SceneReference));
         CurrentLevel = Game.User.Session.CurrentLevel!;
         Step();
     }
 
     public TestGame Game => world.Game;
+
+    /// <summary>Names of the clips started, in order: the hero's voice is "voice-correct", the bar's begin with "bar-".</summary>
+    public DisplayWorld.CountingDevice Sounds { get; } = new();
     public GameHarness Harness => Game.Harness;
     public CurrentLevel CurrentLevel { get; }
     public QuestLevelBase Quest => Harness.Find("Quest").GetComponent<QuestLevelBase>()!;
@@ -302,6 +318,11 @@ public sealed class QuestWorld : IDisposable
         bar.ProgressSeparator = new DelegateObjectTemplate("Separator", r => r.AddComponent<Image>(), isUi: true);
         bar.ActionIconContainer = iconHolder.RectTransform;
         bar.ActionIcon = icon;
+        bar.ProgressSfx = root.AddComponent<AudioSource>();
+        bar.ShowAudio = Clip("bar-show");
+        bar.CorrectAudio = Clip("bar-correct");
+        bar.WrongAudio = Clip("bar-wrong");
+        bar.CompleteAudio = Clip("bar-complete");
         return bar;
     }
 
@@ -365,12 +386,20 @@ public sealed class QuestWorld : IDisposable
         player.failQuestAnimation = ["quest-fail-right", "quest-fail-left"];
         player.winQuestAnimation = ["quest-win-right", "quest-win-left"];
 
+        var sfx = hero.AddComponent<PlayerSFX>();
+        sfx.emotionsSource = hero.AddComponent<AudioSource>();
+        sfx.questCorrectAnswerAudios = Enum.GetValues<PlayerCharacter>()
+            .Select(character => new PlayerCharacterVoiceClips { character = character, clips = [Clip("voice-correct")] }).ToList();
+        player.playerSFX = sfx;
+
         var bubbleObject = new SceneObject("QuestBubble", hero);
         bubbleObject.Transform.LocalPosition = new Vector3(0.5f, 2, 0);
         new QuestBubbleTemplate().Build(bubbleObject);
         player.questAction = bubble = bubbleObject.GetComponent<PlayerQuestAction>();
         return player;
     }
+
+    private static AudioClip Clip(string name) => new(name, 8000, 1, new float[80]);
 
     private static Button UiButton(SceneObject parent, string name)
     {
