@@ -121,7 +121,7 @@ public sealed class FightLevelSceneTests
         var panel = harness.Find("Canvas").Find(InputPanelTemplate.TemplateName)!;
         var firstOption = panel.Find("PanelsFrame/AnswerPanels/Choice/Options/Option1")!.GetComponent<Button>()!;
         var bubble = harness.Find("Level").GetComponentInChildren<Player>()!.QuestAction!;
-        bool Tappable() => bubble.actionCollider is { Enabled: true };
+        bool Tappable() => bubble.actionCollider is { Enabled: true } && bubble.bubble is { SceneObject.ActiveSelf: true };
         var wrong = wrongAnswers;
         while (attempt.Status.Value == LevelCompletionStatus.Loading)
         {

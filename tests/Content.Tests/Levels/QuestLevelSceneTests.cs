@@ -33,7 +33,7 @@ public sealed class QuestLevelSceneTests
     [MemberData(nameof(QuestAndChallengeRows))]
     public void Every_quest_and_challenge_row_builds_its_scene_and_reaches_its_first_problem(int id)
     {
-        using var boot = new ShowcaseBoot(ReleaseType.Staging);
+        using var boot = new ShowcaseBoot(id > 40 ? ReleaseType.Staging : null);
         var harness = boot.Harness;
         var row = StoryLevels.Row(id);
         var game = Game.Instance!;
@@ -52,10 +52,20 @@ public sealed class QuestLevelSceneTests
 
         // The opening cutscene, then the first stage's bubble: a tap brings the first problem.
         var bubble = level.GetComponentInChildren<Player>()!.QuestAction!;
-        harness.RunUntil(() => bubble.actionCollider is { Enabled: true }, maxFrames: 60 * 10, what: $"the first bubble of {row}");
-        var point = bubble.Transform.Position + new System.Numerics.Vector3(Quorvel.Content.Actors.QuestBubbleTemplate.CloudCenter, 0);
-        harness.ClickAt(Platform.World.Camera.Main!.WorldToScreenPoint(point));
-        harness.RunUntil(() => FightLevelSceneTests.Line(harness).ShownText.EndsWith('='), maxFrames: 60 * 10, what: $"the first problem of {row}");
+        // The tap area is live only while the bubble shows; before the hero starts, its collider has not been switched off yet.
+        bool Tappable() => bubble.actionCollider is { Enabled: true } && bubble.bubble is { SceneObject.ActiveSelf: true };
+        var taps = 0;
+        while (true)
+        {
+            harness.RunUntil(() => Tappable() || FightLevelSceneTests.Line(harness).ShownText.EndsWith('='),
+                maxFrames: 60 * 20, what: $"the first problem of {row}");
+            if (!Tappable()) break;
+            var point = bubble.Transform.Position + new System.Numerics.Vector3(Quorvel.Content.Actors.QuestBubbleTemplate.CloudCenter, 0);
+            harness.ClickAt(Platform.World.Camera.Main!.WorldToScreenPoint(point));
+            harness.Step();
+            // A tap while the loading overlay still fades out is not taken; the child taps again.
+            Assert.True(++taps < 4, $"The bubble of {row} does not take a tap.");
+        }
         Assert.Equal(LevelCompletionStatus.Loading, game.CurrentUser.Session.CurrentLevel!.Status.Value);
         Assert.Empty(harness.Errors);
     }
@@ -88,7 +98,7 @@ public sealed class QuestLevelSceneTests
         var fights = row.Kind == StoryLevelKind.Challenge ? row.Slimes.Sum(slime => slime.Health) : 0;
         Assert.Equal(stagesWithQuest * 3 + fights, user.Session.CurrentLevel!.Answers.Count(answer => answer.IsCorrectAnswer));
         Assert.Equal(row.Quest?.FailCutscenes == true && wrongAnswers > 0, failCutscenePlayed);
-        Assert.Equal(1, user.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
+        Assert.Equal(id, user.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
     }
 
     [Fact]

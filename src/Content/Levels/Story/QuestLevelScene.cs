@@ -131,7 +131,7 @@ public sealed class QuestLevelScene(StoryLevelRow row) : SceneDefinition
     // The chest of a fail-cutscene quest pays the level's candies on its own opening, aimed at the coin counter.
     private static SkeletonAnimation PayOnOpening(SceneObject chest, DRN.Money.MoneyBar bar)
     {
-        var skeleton = chest.GetComponentInChildren<SkeletonAnimation>()
+        var skeleton = chest.GetComponent<DRN.Enemies.RewardChest>()?.skeleton
                        ?? throw new InvalidOperationException("The reward chest template has no skeleton.");
         var reward = chest.AddComponent<LevelReward>();
         var pays = chest.AddComponent<MoneyChest>();
