@@ -76,7 +76,7 @@ public static class StoryLevels
 
     private static StoryLevelRow[] Build()
     {
-        (StoryLevelKind Kind, StorySlime[] Slimes)[][] chapters =
+        LevelEntry[][] chapters =
         [
             // 1. The meadow: green and yellow slimes, three to six a level.
             [
@@ -93,7 +93,7 @@ public static class StoryLevels
             ],
             // 2. The forest: pink slimes join in; the chapter opens with a cutscene.
             [
-                (Cinematic, [G, P]),
+                new(Cinematic, [G, P], CinematicStories.ForestOpening),
                 (Fight, [G, P, Y, G]),
                 (Fight, [P, G, Coin(EnemySkins.Yellow), P]),
                 (Fight, [G, P, Y, G, P]),
@@ -119,7 +119,7 @@ public static class StoryLevels
             ],
             // 4. The snow: dark blue and violet slimes; the last chapter of the production build.
             [
-                (Cinematic, [B, D]),
+                new(Cinematic, [B, D], CinematicStories.SnowOpening),
                 (Fight, [B, D, B, D]),
                 (Fight, [D, B, Coin(EnemySkins.Violet), D, B]),
                 (Fight, [B, D, V, B, D]),
@@ -145,7 +145,7 @@ public static class StoryLevels
             ],
             // 6. Candy land: every colour, the longest levels and the final boss.
             [
-                (Cinematic, [P, V]),
+                new(Cinematic, [P, V], CinematicStories.CandyOpening),
                 (Fight, [P, V, D, B, Y]),
                 (Fight, [G, D, Coin(EnemySkins.Pink), V, B, Y]),
                 (Fight, [Y, B, D, P, V, G]),
@@ -164,13 +164,22 @@ public static class StoryLevels
         {
             if (chapters[chapter].Length != ChapterLength)
                 throw new InvalidOperationException($"Chapter {chapter + 1} of the story has {chapters[chapter].Length} levels, not {ChapterLength}.");
-            foreach (var (kind, slimes) in chapters[chapter])
+            foreach (var entry in chapters[chapter])
             {
                 var id = built.Count + 1;
-                built.Add(new StoryLevelRow(id, kind, themes[chapter], slimes, DefaultSceneName(id), DefaultSceneGuid(id)));
+                built.Add(new StoryLevelRow(id, entry.Kind, themes[chapter], entry.Slimes, DefaultSceneName(id), DefaultSceneGuid(id))
+                {
+                    Story = entry.Story,
+                });
             }
         }
         return [.. built];
+    }
+
+    // A level of the chapter tables: most are a kind and slimes; a cutscene also names its story.
+    private sealed record LevelEntry(StoryLevelKind Kind, StorySlime[] Slimes, CinematicStory? Story = null)
+    {
+        public static implicit operator LevelEntry((StoryLevelKind Kind, StorySlime[] Slimes) entry) => new(entry.Kind, entry.Slimes);
     }
 
     private static string DefaultSceneName(int id) => "Level" + id.ToString("00", CultureInfo.InvariantCulture);
