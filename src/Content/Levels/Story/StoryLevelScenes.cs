@@ -7,7 +7,7 @@ namespace Quorvel.Content.Levels.Story;
 public static class StoryLevelScenes
 {
     /// <summary>
-    /// The scene definition of a row. Quest and challenge levels get their own scenes later; until then
+    /// The scene definition of a row. Quest, challenge and cinematic levels get their own scenes later; until then
     /// their rows play as fights of the row's own slimes in the row's theme, so every level on the map is playable
     /// and a child never lands on an empty or broken level.
     /// </summary>
