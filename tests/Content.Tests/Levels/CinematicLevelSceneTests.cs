@@ -8,6 +8,7 @@ using Quorvel.Kit.App;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.StateManagment;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Cloud;
 using Quorvel.Platform.Localization;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.Timelines;
@@ -49,16 +50,20 @@ public sealed class CinematicLevelSceneTests
         harness.Engine.Scenes.SceneLoaded += (scene, _) => navigations += scene.Name == GardenScene.SceneName ? 1 : 0;
 
         harness.Advance(2);
-        var skip = harness.ScreenCenterOf(harness.Find("Canvas").Find(CinematicLevelScene.SkipButtonName)!);
-        // An impatient double tap: the second lands while the first is already on its way to the map.
-        harness.ClickAt(skip);
-        harness.ClickAt(skip);
+        var skip = harness.Find("Canvas").Find(CinematicLevelScene.SkipButtonName)!.GetComponent<Button>()!;
+        // An impatient double tap on one frame: the second comes while the first is on its way to the map.
+        skip.Press();
+        skip.Press();
         harness.RunUntil(() => harness.Engine.Scenes.ActiveScene.Name == GardenScene.SceneName, maxFrames: 60 * 5, what: "the map");
         harness.Step(30);
 
         Assert.Equal(LevelCompletionStatus.Interrupted, level.Status);
         Assert.InRange(level.Duration, 1.9, 3);
         Assert.Equal(1, navigations);
+        var ends = MobileApp.For(harness.Engine).Analytics.Records.Records
+            .Where(r => (string?)r["call"] == "LogEvent" && (string?)r["name"] == "LevelCompleted").ToList();
+        Assert.Single(ends);
+        Assert.Contains(nameof(LevelCompletionStatus.Interrupted), ends[0]["parameters"]!.ToJsonString());
         Assert.True(CinematicLevel.WasShown(Story(row.Id)));
         Assert.Equal(row.Id, Game.Instance!.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
         Assert.Empty(harness.Errors);
