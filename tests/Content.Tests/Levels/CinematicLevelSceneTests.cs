@@ -1,4 +1,5 @@
 using Quorvel.Content.Levels.Story;
+using Quorvel.Content.Timelines;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Tests.Support;
 using Quorvel.DRN;
@@ -69,30 +70,36 @@ public sealed class CinematicLevelSceneTests
         Assert.Empty(harness.Errors);
     }
 
-    [Fact]
-    public void A_language_without_its_own_version_plays_the_english_one_with_english_captions()
+    [Theory]
+    [InlineData(new string[0], "en")]
+    [InlineData(new[] { "ar" }, "ar")]
+    public void Arabic_plays_its_own_version_when_the_story_has_one_and_the_english_one_otherwise(string[] ownVersions, string played)
     {
         using var boot = new ShowcaseBoot();
         var harness = boot.Harness;
         var settings = LocalizationSettings.For(harness.Engine);
         settings.SelectedLocale = settings.AvailableLocales.FindByCode("ar");
-        var row = StoryLevels.Rows.First(r => r.Kind == StoryLevelKind.Cinematic);
-        Assert.DoesNotContain("ar", row.Story!.Versions);
+        var shipped = StoryLevels.Rows.First(r => r.Kind == StoryLevelKind.Cinematic);
+        // The same level, in a scene of its own whose story has the versions of this case.
+        var row = shipped with { Story = shipped.Story! with { OwnVersions = ownVersions }, SceneGuid = "5e7c1a40-92d3-4b6f-a817-000000000001" };
+        harness.Engine.Assets.RegisterScene(new CinematicLevelScene(row), row.SceneGuid);
 
-        Open(harness, row);
+        Open(harness, row, () => Game.Instance!.CurrentUser.Session.StartLevel(Story(row.Id), row.SceneReference));
 
         var cutscenes = harness.Find("Level/" + CinematicLevelScene.CutscenesObject).GetComponent<StateMachine>()!;
-        Assert.Equal(CinematicStory.EnglishVersion, cutscenes.CurrentState!.Name);
-        Assert.True(cutscenes.CurrentState.GetComponent<TimelinePlayer>()!.IsPlaying);
-        Assert.Equal(settings.GetLocalizedString(CinematicStory.StringTable, row.Story.CaptionKey(0), settings.AvailableLocales.FindByCode("en")),
+        Assert.Equal(played, cutscenes.CurrentState!.Name);
+        var captions = cutscenes.CurrentState.GetComponent<TimelinePlayer>()!.Asset!.RootTracks.OfType<CaptionTrack>().Single();
+        Assert.Equal(played, captions.LocaleCode);
+        // Arabic has no captions of its own yet: its version reads the English ones, so no line is ever blank.
+        Assert.Equal(settings.GetLocalizedString(CinematicStory.StringTable, row.Story!.CaptionKey(0), settings.AvailableLocales.FindByCode("en")),
             Caption(harness).Value);
         Assert.Empty(harness.Errors);
     }
 
     /// <summary>Starts the row's level from the map and runs it to its first played frame.</summary>
-    internal static CinematicLevel Open(GameHarness harness, StoryLevelRow row)
+    internal static CinematicLevel Open(GameHarness harness, StoryLevelRow row, Func<Task>? start = null)
     {
-        harness.Run(() => Game.Instance!.CurrentUser.Session.StartLevel(Story(row.Id)));
+        harness.Run(start ?? (() => Game.Instance!.CurrentUser.Session.StartLevel(Story(row.Id))));
         Assert.Equal(row.SceneName, harness.Engine.Scenes.ActiveScene.Name);
         var level = harness.Find("Level").GetComponent<CinematicLevel>()!;
         var cutscenes = harness.Find("Level/" + CinematicLevelScene.CutscenesObject).GetComponent<StateMachine>()!;
