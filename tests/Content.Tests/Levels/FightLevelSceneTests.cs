@@ -103,7 +103,16 @@ public sealed class FightLevelSceneTests
         game.CurrentUser.GameMode.UpdateAndSafe(AdditionTo10);
 
         Play(harness, StoryLevels.CoinFirstLevel, () => game.CurrentUser.Session.StartLevel(Story(1), StoryLevels.CoinFirstLevel.SceneReference));
-        foreach (var row in StoryLevels.Rows) Play(harness, row, () => game.CurrentUser.Session.StartLevel(Story(row.Id)));
+        foreach (var row in StoryLevels.Rows)
+        {
+            // A cutscene has nothing to answer: it is watched.
+            if (row.Kind == StoryLevelKind.Cinematic)
+            {
+                CinematicLevelSceneTests.Open(harness, row);
+                CinematicLevelSceneTests.Watch(harness, row);
+            }
+            else Play(harness, row, () => game.CurrentUser.Session.StartLevel(Story(row.Id)));
+        }
         Assert.Equal(60, game.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
     }
 

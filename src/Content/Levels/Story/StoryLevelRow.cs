@@ -15,6 +15,9 @@ namespace Quorvel.Content.Levels.Story;
 public sealed record StoryLevelRow(int Id, StoryLevelKind Kind, StoryTheme Theme, IReadOnlyList<StorySlime> Slimes,
     string SceneName, string SceneGuid, StoryQuest? Quest = null, StoryChallenge? Challenge = null)
 {
+    /// <summary>The story a cutscene level tells; none for the levels that are played.</summary>
+    public CinematicStory? Story { get; init; }
+
     /// <summary>The chapter the level belongs to, from 1.</summary>
     public int Chapter => (Id - 1) / StoryLevels.ChapterLength + 1;
 

@@ -6,11 +6,7 @@ namespace Quorvel.Content.Levels.Story;
 /// <summary>Registers one scene per story level, built from the level's row by the scene definition of its kind.</summary>
 public static class StoryLevelScenes
 {
-    /// <summary>
-    /// The scene definition of a row. Cinematic levels get their own scenes later; until then their rows play as
-    /// fights of the row's own slimes in the row's theme, so every level on the map is playable and a child never
-    /// lands on an empty or broken level.
-    /// </summary>
+    /// <summary>The scene definition of a row: one per kind of level.</summary>
     public static SceneDefinition DefinitionFor(StoryLevelRow row)
     {
         ArgumentNullException.ThrowIfNull(row);
@@ -19,7 +15,7 @@ public static class StoryLevelScenes
             StoryLevelKind.Fight => new FightLevelScene(row),
             StoryLevelKind.Quest => new QuestLevelScene(row),
             StoryLevelKind.Challenge => new ChallengeLevelScene(row),
-            StoryLevelKind.Cinematic => new FightLevelScene(row),
+            StoryLevelKind.Cinematic => new CinematicLevelScene(row),
             _ => throw new ArgumentOutOfRangeException(nameof(row), row.Kind, $"No scene plays levels of kind {row.Kind}."),
         };
     }

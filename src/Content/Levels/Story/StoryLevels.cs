@@ -126,7 +126,7 @@ public static class StoryLevels
             ],
             // 2. The forest: pink slimes join in; the chapter opens with a cutscene.
             [
-                new(Cinematic, [G, P]),
+                new(Cinematic, [G, P], Story: CinematicStories.ForestOpening),
                 new(Fight, [G, P, Y, G]),
                 new(Fight, [P, G, Coin(EnemySkins.Yellow), P]),
                 new(Fight, [G, P, Y, G, P]),
@@ -152,7 +152,7 @@ public static class StoryLevels
             ],
             // 4. The snow: dark blue and violet slimes; the last chapter of the production build.
             [
-                new(Cinematic, [B, D]),
+                new(Cinematic, [B, D], Story: CinematicStories.SnowOpening),
                 new(Fight, [B, D, B, D]),
                 new(Fight, [D, B, Coin(EnemySkins.Violet), D, B]),
                 new(Fight, [B, D, V, B, D]),
@@ -178,7 +178,7 @@ public static class StoryLevels
             ],
             // 6. Candy land: every colour, the longest levels and the final boss.
             [
-                new(Cinematic, [P, V]),
+                new(Cinematic, [P, V], Story: CinematicStories.CandyOpening),
                 new(Fight, [P, V, D, B, Y]),
                 new(Fight, [G, D, Coin(EnemySkins.Pink), V, B, Y]),
                 new(Fight, [Y, B, D, P, V, G]),
@@ -201,7 +201,7 @@ public static class StoryLevels
             {
                 var id = built.Count + 1;
                 built.Add(Checked(new StoryLevelRow(id, spec.Kind, themes[chapter], spec.Slimes, DefaultSceneName(id), DefaultSceneGuid(id),
-                    spec.Quest, spec.Challenge)));
+                    spec.Quest, spec.Challenge) { Story = spec.Story }));
             }
         }
         return [.. built];
@@ -225,6 +225,8 @@ public static class StoryLevels
     {
         if ((row.Kind == Quest) != (row.Quest is not null) || (row.Kind == StoryLevelKind.Challenge) != (row.Challenge is not null))
             throw new InvalidOperationException($"Story level {row.Id} is a {row.Kind} level and needs that kind's plan, and only that.");
+        if ((row.Kind == Cinematic) != (row.Story is not null))
+            throw new InvalidOperationException($"Story level {row.Id} is a {row.Kind} level; only a cutscene level tells a story, and it must.");
         if (row.Quest is { } quest && (quest.Stages.Count < QuestLevelCheck.MinimumStages || quest.Stages[^1].Action != QuestActions.None))
             throw new InvalidOperationException($"The quest of story level {row.Id} needs a stage to play and a finale after it.");
         if (row.Challenge is not { } challenge) return row;
@@ -240,7 +242,8 @@ public static class StoryLevels
 
     private static string DefaultSceneGuid(int id) => GuidPrefix + id.ToString("x12", CultureInfo.InvariantCulture);
 
-    private sealed record Spec(StoryLevelKind Kind, StorySlime[] Slimes, StoryQuest? Quest = null, StoryChallenge? Challenge = null);
+    private sealed record Spec(StoryLevelKind Kind, StorySlime[] Slimes, StoryQuest? Quest = null, StoryChallenge? Challenge = null,
+        CinematicStory? Story = null);
 
     private static StorySlime Coin(EnemySkins skin) => new(SlimeRole.Coin, skin);
 
