@@ -125,10 +125,12 @@ void MeasureFightMoment(string name, int levelId)
     for (var i = 0; i < 60; i++) StepFrame(engine, clock, draw: true);
 
     const int settle = 10, measured = 60, after = 40;
+    // The first moments warm up (code tiering up, first-use caches) and are not measured.
+    const int warmUp = 5;
     var moments = Math.Max(10, frames / measured);
     long bytes = 0;
     var watch = new Stopwatch();
-    for (var moment = 0; moment < moments; moment++)
+    for (var moment = -warmUp; moment < moments; moment++)
     {
         // The level's own slime walks in again each moment, so it never reaches the hero while measured.
         spawner.CurrentEnemy!.MoveToTarget(new Vector2(end.X, end.Y));
@@ -146,12 +148,12 @@ void MeasureFightMoment(string name, int levelId)
         for (var i = 0; i < settle; i++) StepFrame(engine, clock, draw: true);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        if (allocations is not null) allocations.Enabled = true;
-        watch.Start();
+        if (allocations is not null) allocations.Enabled = moment >= 0;
+        if (moment >= 0) watch.Start();
         for (var i = 0; i < measured; i++) StepFrame(engine, clock, draw: true);
         watch.Stop();
         if (allocations is not null) allocations.Enabled = false;
-        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        if (moment >= 0) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
         foreach (var slime in slimes.Where(s => !s.IsDestroyed)) slime.SceneObject.Destroy();
         for (var i = 0; i < after; i++) StepFrame(engine, clock, draw: true);
@@ -189,10 +191,12 @@ void MeasureQuestMoment(string name)
     var chest = engine.Scenes.FindAll<RewardChest>().First();
 
     const int settle = 5, measured = 60, after = 60;
+    // The first moments warm up (code tiering up, first-use caches) and are not measured.
+    const int warmUp = 5;
     var moments = Math.Max(10, frames / measured);
     long bytes = 0;
     var watch = new Stopwatch();
-    for (var moment = 0; moment < moments; moment++)
+    for (var moment = -warmUp; moment < moments; moment++)
     {
         stage.StageCutscene!.Play();
         hero.CorrectAnswerQuest(isFirstQuest: true, stage.PlayerOrientation).Forget();
@@ -201,12 +205,12 @@ void MeasureQuestMoment(string name)
         for (var i = 0; i < settle; i++) StepFrame(engine, clock, draw: true);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        if (allocations is not null) allocations.Enabled = true;
-        watch.Start();
+        if (allocations is not null) allocations.Enabled = moment >= 0;
+        if (moment >= 0) watch.Start();
         for (var i = 0; i < measured; i++) StepFrame(engine, clock, draw: true);
         watch.Stop();
         if (allocations is not null) allocations.Enabled = false;
-        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        if (moment >= 0) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         stage.StageCutscene.Stop();
         for (var i = 0; i < after; i++) StepFrame(engine, clock, draw: true);
     }
