@@ -411,26 +411,10 @@ public sealed class RunAndGunChallenge : ReactiveBaseComponent
         levelFinished = true;
         LevelsAnalyticsTracker.OnLevelCompletedAnalytics(level, levelType, playedTime, numberOfCorrectAnswers, StarRank.None);
 
-        if (GameHost.Instance is not { } host) return;
-        var navigation = host.Navigation();
-        try
-        {
-            await navigation.GoBack();
-        }
-        catch (InvalidOperationException)
-        {
-            // Opened straight into the level: the map of its section is the way on.
-            var screens = host.GameConfiguration().Screens;
-            await navigation.GoTo(level.Definition.LevelId.SectionName == SectionName.Racing ? screens.RacingMap : screens.Map, null, true);
-        }
+        await LevelRefusal.TakeTheChildBack(level.Definition.LevelId.SectionName);
     }
 
-    private void Report(string message)
-    {
-        SceneObject.Engine.Log.Error(message);
-        if (GameHost.Instance?.GetService(typeof(IDiagnosticsService)) is IDiagnosticsService diagnostics)
-            diagnostics.Report(new InvalidOperationException(message), new AnalyticsEventProperties().Set("scene", SceneObject.Scene.Name));
-    }
+    private void Report(string message) => LevelRefusal.Report(SceneObject, message);
 
     private CurrentLevel RequiredLevel => currentLevel ?? throw new InvalidOperationException($"{this} plays before the level started.");
 

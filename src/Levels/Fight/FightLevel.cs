@@ -334,13 +334,7 @@ public sealed class FightLevel : ReactiveBaseComponent
     private async Task RefuseLevel(IReadOnlyList<string> problems)
     {
         var level = Game.Instance?.CurrentUser.Session.CurrentLevel;
-        var message = FightLevelCheck.Describe(SceneObject.Scene.Name, level?.Definition.LevelId, problems);
-        var failure = new InvalidOperationException(message);
-        SceneObject.Engine.Log.Error(message);
-        var host = GameHost.Instance;
-        if (host?.GetService(typeof(IDiagnosticsService)) is IDiagnosticsService diagnostics)
-            diagnostics.Report(failure, new AnalyticsEventProperties().Set("scene", SceneObject.Scene.Name));
-
+        LevelRefusal.Report(SceneObject, FightLevelCheck.Describe(SceneObject.Scene.Name, level?.Definition.LevelId, problems));
         if (level is not null)
         {
             currentLevel = level;
@@ -348,18 +342,7 @@ public sealed class FightLevel : ReactiveBaseComponent
             levelFinished = true;
             LevelsAnalyticsTracker.OnLevelCompletedAnalytics(level, levelType, duration, numberOfCorrectAnswers, StarRank.None);
         }
-        if (host is null) return;
-        var navigation = host.Navigation();
-        try
-        {
-            await navigation.GoBack();
-        }
-        catch (InvalidOperationException)
-        {
-            // Opened straight into the level: the map of its section is the way on.
-            var screens = host.GameConfiguration().Screens;
-            await navigation.GoTo(level?.Definition.LevelId.SectionName == SectionName.Racing ? screens.RacingMap : screens.Map, null, true);
-        }
+        await LevelRefusal.TakeTheChildBack(level?.Definition.LevelId.SectionName);
     }
 
     private static IReadOnlyList<FightLevelCheck.SlimeFacts?>? SlimeFactsOf(EnemySpawner? spawner) =>
