@@ -47,7 +47,7 @@ public sealed record RaceSetup(int Rivals = 2, InputMode Mode = InputMode.Choice
     public bool SwitchedOffAtOnce { get; init; }
 
     /// <summary>Changes the built cars before the scene starts (a broken course).</summary>
-    public Action<RacePlayerCar, List<RaceEnemyCar?>>? Tamper { get; init; }
+    public Action<RacePlayerCar, List<RaceEnemyCar>>? Tamper { get; init; }
 }
 
 /// <summary>
@@ -217,7 +217,7 @@ public sealed class RaceWorld : IDisposable
         }).ToList();
 
         var car = BuildCar(scene.CreateObject("Car"));
-        var rivals = Enumerable.Range(0, setup.Rivals).Select(i => (RaceEnemyCar?)BuildRival(scene.CreateObject($"Rival {i + 1}"), i)).ToList();
+        var rivals = Enumerable.Range(0, setup.Rivals).Select(i => BuildRival(scene.CreateObject($"Rival {i + 1}"), i)).ToList();
         setup.Tamper?.Invoke(car, rivals);
 
         var host = BuildHost(scene.CreateObject("Host"));
