@@ -50,6 +50,8 @@ internal sealed class RaceWorld : IDisposable
         return skeleton;
     }
 
+    public static AudioClip Clip(string name) => SlimeWorld.Clip(name);
+
     public static readonly AudioClip Accelerate = SlimeWorld.Clip("accelerate"), Boost = SlimeWorld.Clip("boost"),
         FailSlow = SlimeWorld.Clip("fail-slow"), FailFast = SlimeWorld.Clip("fail-fast"), Stop = SlimeWorld.Clip("stop"),
         Engine = SlimeWorld.Clip("engine");
