@@ -108,7 +108,7 @@ public sealed class SettingsDialogTests : IDisposable
         Harness.Click($"Language List/Items/Item {arabic}");
 
         Assert.Equal("ar", Host.Localization.SelectedLocale!.Code);
-        Assert.Equal("الإعدادات", Harness.Find($"{Card}/TitleBand/Label").GetComponent<Text>()!.Value);
+        Assert.Equal("الموسيقى", Harness.Find($"{Card}/MusicLabel").GetComponent<Text>()!.Value);
         Close();
 
         // Every opening asks again.
