@@ -24,6 +24,7 @@ public sealed class ParentGateTemplate : ObjectTemplate
     public const string TemplateName = "ParentGate";
     public const string Title = "Ask a grown-up";
     public const string Question = "Grown-ups: type the year you were born";
+    public const string Delete = "Delete";
 
     // Above every screen and dialog, below the loading overlay.
     public const int SortOrder = ScreenLayout.ParentalGateSortOrder;
@@ -72,7 +73,8 @@ public sealed class ParentGateTemplate : ObjectTemplate
         for (var digit = 1; digit <= 9; digit++)
             digits.Add(Key(keypad, digit.ToString(CultureInfo.InvariantCulture), (digit - 1) % 3, (digit - 1) / 3, KeyColor, 44));
         digits.Add(Key(keypad, "0", 1, 3, KeyColor, 44));
-        var delete = Key(keypad, "DeleteButton", 2, 3, DeleteColor, 40, "←");
+        var delete = Key(keypad, "DeleteButton", 2, 3, DeleteColor, 30, Delete);
+        delete.SceneObject.Find("Label")!.AddComponent<LocalizedLabel>().Key = "ParentGate.Delete";
 
         var close = Object("CloseButton", card, new Vector2(72, 72), new Vector2(CardSize.X / 2 - 26, CardSize.Y / 2 - 26));
         Rounded(close, CloseColor, 36, 4, Ink);

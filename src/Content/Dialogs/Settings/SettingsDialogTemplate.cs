@@ -77,7 +77,10 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         shown.RectTransform.StretchToParent();
         shown.RectTransform.SizeDelta = new Vector2(-50, 0);
         shown.RectTransform.AnchoredPosition = new Vector2(-10, 0);
-        Label(languages, "Arrow", "▼", 24, new Vector2(40, 40)).RectTransform.AnchoredPosition = new Vector2(130, 0);
+        var arrow = Object("Arrow", languages, new Vector2(26, 26), new Vector2(134, 0));
+        var arrowImage = arrow.AddComponent<Image>();
+        arrowImage.Sprite = new Sprite(root.AddComponent<SceneResources>().Keep(UiArt.ArrowDown(52, Ink)));
+        arrowImage.RaycastTarget = false;
         dropdown.CaptionText = shown;
         dropdown.ItemFontSize = 26;
         dropdown.ItemHeight = 48;
