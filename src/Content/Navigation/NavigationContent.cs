@@ -1,12 +1,12 @@
 using Quorvel.Kit.Core;
-using Quorvel.Content.Navigation.StandIns;
+using Quorvel.Content.ParentGate;
 using Quorvel.Platform.Assets;
 
 namespace Quorvel.Content.Navigation;
 
 /// <summary>
-/// The navigation's settings asset, its loading scene, the loading overlay and, until the game's own one
-/// exists, the simple birth-year gate, all under the references the settings file names.
+/// The navigation's settings asset, its loading scene, the loading overlay and the parental gate, all under
+/// the references the settings file names.
 /// </summary>
 public static class NavigationContent
 {
@@ -21,7 +21,8 @@ public static class NavigationContent
         catalogue.RegisterScene(new LoadingScene(), loadingScene.AssetGuid);
         var overlay = settings.SceneLoadingProgressDialog ?? throw new InvalidOperationException($"'{ResourceName}' names no loading overlay.");
         catalogue.RegisterTemplate(new LoadingOverlayTemplate(), overlay.AssetGuid);
-        NavigationStandIns.Register(catalogue, settings);
+        var gate = settings.ParentGateDialog ?? throw new InvalidOperationException($"'{ResourceName}' names no parental gate.");
+        catalogue.RegisterTemplate(new ParentGateTemplate(), gate.AssetGuid);
     }
 
     public static NavigationSettings LoadSettings() => SettingsJson.Deserialize<NavigationSettings>(ReadSettingsJson(), ResourceName);

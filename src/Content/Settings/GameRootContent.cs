@@ -1,4 +1,5 @@
 using Quorvel.Content.Dialogs;
+using Quorvel.Content.Dialogs.Settings;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Sound;
 using Quorvel.DRN;
@@ -23,6 +24,7 @@ public static class GameRootContent
         catalogue.RegisterTemplate(new BackgroundMusicTemplate(), address: DrnAudio.BackgroundMusicPlayerAddress);
         // The configuration's dialog registry names these by their addresses.
         new PracticeDialogTemplates().RegisterWith(catalogue);
+        SettingsDialogTemplate.Register(catalogue);
     }
 
     /// <summary>The configuration as shipped, read afresh, with the story levels filled from their table.</summary>

@@ -1,5 +1,5 @@
 using Quorvel.Content.Tests.Support;
-using Quorvel.Kit.Core.StandIns;
+using Quorvel.DRN.App;
 using Quorvel.Kit.LogsViewer;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Testing;
@@ -33,9 +33,12 @@ public sealed class DeletePrefsTests : IDisposable
         harness.Step(3);
         if (confirmation == "Delete")
         {
-            harness.Find("ParentGate").GetComponent<BirthYearParentGate>()!.Today = () => new DateTime(2026, 3, 1);
-            foreach (var digit in year) harness.Click($"ParentGate/Panel/Digit{digit}");
-            harness.Click("ParentGate/Panel/OkButton");
+            harness.Find("ParentGate/Panel").GetComponent<ParentGatePanel>()!.CurrentYear = () => 2026;
+            harness.Step(30);
+            foreach (var digit in year) harness.Click($"ParentGate/Panel/Keypad/{digit}");
+            harness.Step(60);
+            // A wrong year leaves the gate open: the grown-up (or the child) closes it.
+            if (!wiped) harness.Click("ParentGate/Panel/CloseButton");
         }
         harness.Step(30);
 

@@ -1,8 +1,8 @@
-using Quorvel.Content.Navigation.StandIns;
+using Quorvel.Content.ParentGate;
+using Quorvel.DRN.App;
 using Quorvel.Content.Navigation;
 using Quorvel.Content;
 using Quorvel.DRN.Levels;
-using Quorvel.Kit.Core.StandIns;
 using Quorvel.Kit.Core;
 using Quorvel.Platform.Testing;
 
@@ -23,8 +23,8 @@ public class NavigationContentTests
         var overlay = harness.Run(() => harness.Engine.Assets.InstantiateAsync(settings.SceneLoadingProgressDialog!));
         Assert.NotNull(overlay.GetComponent<SceneLoadingProgress>());
         var gate = harness.Run(() => harness.Engine.Assets.InstantiateAsync(settings.ParentGateDialog!));
-        Assert.NotNull(gate.GetComponent<BirthYearParentGate>());
-        Assert.Equal(BirthYearGateTemplate.Question, harness.Find("ParentGate/Panel/Question").GetComponent<Quorvel.Platform.UI.Text>()!.Value);
+        Assert.NotNull(gate.GetComponent<ParentGateScenesGuard>());
+        Assert.Equal(ParentGateTemplate.Question, harness.Find("ParentGate/Panel/Question").GetComponent<Quorvel.Platform.UI.Text>()!.Value);
         Assert.Empty(harness.Errors);
     }
 

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Quorvel.Content.Art;
+using Quorvel.Content.ParentGate;
+using Quorvel.Content.Timelines;
+using Quorvel.Content.Ui;
+using Quorvel.DRN.App;
+using Quorvel.Kit.Core.UI;
+using Quorvel.Platform.Assets;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.UI;
+using static Quorvel.Content.Ui.UiKit;
+
+namespace Quorvel.Content.Dialogs.Settings;
+
+/// <summary>
+/// The settings dialog: switches for the music and the sounds, and the language list, which a grown-up opens
+/// through the parental gate. The card slides in from the right, or from the left in a right-to-left language.
+/// </summary>
+public sealed class SettingsDialogTemplate : ObjectTemplate
+{
+    public const string TemplateName = "SettingsDialog";
+
+    /// <summary>Where the configuration's dialog registry finds the template.</summary>
+    public const string Address = "Dialogs/settingsDialog";
+
+    /// <summary>The parental gate's context for the language list.</summary>
+    public const string LanguageGateContext = "SettingsLanguage";
+
+    public static readonly Vector2 CardSize = new(720, 540);
+    private const float SlideDistance = 280;
+    private static readonly Color OnColor = Color.FromHex("#6FD6A8");
+    private static readonly Color OffColor = Color.FromHex("#B9B3A8");
+    private static readonly Color GrownUpsColor = Color.FromHex("#7CC6FE");
+
+    public override string Name => TemplateName;
+
+    public override bool IsUi => true;
+
+    public static void Register(AssetCatalogue catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        catalogue.RegisterTemplate(new SettingsDialogTemplate(), address: Address);
+    }
+
+    public override void Build(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ScreenLayout.AddCanvas(root, ScreenLayout.DialogSortOrder);
+        var dim = SceneObject.CreateUi("Dim", root);
+        dim.RectTransform.StretchToParent();
+        dim.AddComponent<Image>().Color = new Color(20, 30, 60, 140);
+
+        var card = Object("Panel", root, CardSize);
+        card.AddComponent<CanvasGroup>();
+        Rounded(Object("Shadow", card, CardSize, new Vector2(0, -10)), CartoonPalette.Shadow with { A = 70 }, 36).RaycastTarget = false;
+        Rounded(Object("Face", card, CardSize), PanelFill, 36, 5, PanelBorder).RaycastTarget = false;
+        var band = Object("TitleBand", card, new Vector2(CardSize.X - 40, 84), new Vector2(0, CardSize.Y / 2 - 66));
+        Rounded(band, Sunny, 30, 4, Color.FromHex("#E8A317")).RaycastTarget = false;
+        Localized(Caption(band, "Settings", 46, Ink), "Settings");
+
+        var music = Switch(card, "Music", "Music", "Settings.Music", 120);
+        music.SceneObject.AddComponent<MusicToggle>().AudioToggle = music;
+        var sound = Switch(card, "Sound", "Sounds", "Settings.Sound", 30);
+        sound.SceneObject.AddComponent<SFXToggle>().AudioToggle = sound;
+
+        RowLabel(card, "LanguageLabel", "Language", "Settings.Language", -60);
+        var grownUps = Object("GrownUpsButton", card, new Vector2(320, 64), new Vector2(150, -60));
+        Rounded(grownUps, GrownUpsColor, 26, 4, Ink);
+        var grownUpsButton = grownUps.AddComponent<Button>();
+        Localized(Caption(grownUps, "For grown-ups", 28, Color.White), "Settings.GrownUps");
+        Pressable(grownUpsButton);
+        var languages = Object("Language", card, new Vector2(320, 64), new Vector2(150, -60));
+        Rounded(languages, Field, 18, 3, FieldBorder);
+        var dropdown = languages.AddComponent<Dropdown>();
+        var shown = Label(languages, "Caption", "", 28, Vector2.Zero, alignment: HorizontalAlignment.Left);
+        shown.RectTransform.StretchToParent();
+        shown.RectTransform.SizeDelta = new Vector2(-50, 0);
+        shown.RectTransform.AnchoredPosition = new Vector2(-10, 0);
+        var arrow = Object("Arrow", languages, new Vector2(26, 26), new Vector2(134, 0));
+        var arrowImage = arrow.AddComponent<Image>();
+        arrowImage.Sprite = new Sprite(root.AddComponent<SceneResources>().Keep(UiArt.ArrowDown(52, Ink)));
+        arrowImage.RaycastTarget = false;
+        dropdown.CaptionText = shown;
+        dropdown.ItemFontSize = 26;
+        dropdown.ItemHeight = 48;
+        dropdown.ItemTextColor = Ink;
+        dropdown.ListColor = Color.FromHex("#FFFDF6");
+        languages.AddComponent<LocaleDropdown>().Dropdown = dropdown;
+        var lockComponent = card.AddComponent<GrownUpsLock>();
+        lockComponent.LockButton = grownUpsButton;
+        lockComponent.Locked = [grownUps];
+        lockComponent.Unlocked = [languages];
+        lockComponent.Context = LanguageGateContext;
+        languages.SetActive(false);
+
+        var close = Object("CloseButton", card, new Vector2(240, 76), new Vector2(0, -CardSize.Y / 2 + 70));
+        Rounded(close, Orange, 30, 4, Ink);
+        var closeButton = close.AddComponent<Button>();
+        Localized(Caption(close, "OK", 36, Color.White), "Settings.Close");
+        Pressable(closeButton);
+        close.AddComponent<DialogButton>().Result = new DialogResult_OK();
+
+        var dialog = root.AddComponent<ModalDialog>();
+        dialog.Buttons = [close.GetComponent<DialogButton>()!];
+        dialog.ContentObjects = [dim, card];
+
+        var timelines = SceneObject.CreateUi("Timelines", root);
+        var show = root.AddComponent<ShowSettingsDialogUsingTimelimne>();
+        show.DefaultTimeline = ParentGateTemplate.Pop(timelines, "Show", card, SlideIn(SlideDistance), 0.3);
+        show.ArabicTimeline = ParentGateTemplate.Pop(timelines, "ShowRightToLeft", card, SlideIn(-SlideDistance), 0.3);
+        var hide = root.AddComponent<HideSettingsDialogUsingTimeline>();
+        hide.DefaultTimeline = ParentGateTemplate.Pop(timelines, "Hide", card, SlideOut(-SlideDistance), 0.2);
+        hide.ArabicTimeline = ParentGateTemplate.Pop(timelines, "HideRightToLeft", card, SlideOut(SlideDistance), 0.2);
+    }
+
+    private static PopClip SlideIn(float fromX) => new() { FromPosition = new Vector2(fromX, 0), FromAlpha = 0, FromScale = 0.95f };
+
+    private static PopClip SlideOut(float toX) => new() { ToPosition = new Vector2(toX, 0), ToAlpha = 0 };
+
+    /// <summary>A labelled switch; the toggle is on while the sound is off, as the audio switches expect.</summary>
+    private static Toggle Switch(SceneObject card, string name, string caption, string key, float y)
+    {
+        RowLabel(card, $"{name}Label", caption, key, y);
+        var obj = Object(name, card, new Vector2(180, 64), new Vector2(150 - 70, y));
+        obj.AddComponent<Image>().Color = Color.Clear;
+        var toggle = obj.AddComponent<Toggle>();
+        var on = Look(obj, "On", OnColor, "On", "Settings.On");
+        var off = Look(obj, "Off", OffColor, "Off", "Settings.Off");
+        var states = obj.AddComponent<ToggleWithVisualStates>();
+        states.Toggle = toggle;
+        states.SelectedComponents = [off];
+        states.UnselectedComponents = [on];
+        off.SetActive(false);
+        return toggle;
+    }
+
+    private static SceneObject Look(SceneObject parent, string name, Color color, string caption, string key)
+    {
+        var look = Object(name, parent, Vector2.Zero);
+        look.RectTransform.StretchToParent();
+        Rounded(look, color, 32, 4, Ink).RaycastTarget = false;
+        Localized(Caption(look, caption, 32, Color.White), key);
+        return look;
+    }
+
+    private static void RowLabel(SceneObject card, string name, string caption, string key, float y)
+    {
+        var label = Label(card, name, caption, 34, new Vector2(260, 56), alignment: HorizontalAlignment.Left);
+        label.RectTransform.AnchoredPosition = new Vector2(-170, y);
+        Localized(label, key);
+    }
+
+    private static void Pressable(Button button) =>
+        button.SceneObject.AddComponent<Quorvel.DRN.Buttons.SelectablePointerDownScaleEffect>().Selectable = button;
+
+    private static void Localized(Text text, string key) => text.SceneObject.AddComponent<LocalizedLabel>().Key = key;
+}

@@ -1,0 +1,23 @@
+using Quorvel.Kit.Core.Localization;
+using Quorvel.Platform.Localization;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Content.Ui;
+
+/// <summary>
+/// Shows one entry of the string tables in the selected language, right to left where the language is written
+/// so. Without a text for it, the label keeps the text it was built with.
+/// </summary>
+public sealed class LocalizedLabel : LocalizedComponent
+{
+    public string Table { get; set; } = "UI";
+    public string Key { get; set; } = "";
+
+    protected override void OnLocalize(Locale locale)
+    {
+        var text = GetComponent<Text>() ?? throw new InvalidOperationException($"{this} needs a text.");
+        if (!LocalizationSettings.For(SceneObject.Engine).TryGetText(Table, Key, locale, out _)) return;
+        text.Value = LocalizationSettings.For(SceneObject.Engine).GetLocalizedString(Table, Key, locale);
+        text.RightToLeft = locale.IsRightToLeft;
+    }
+}
