@@ -5,6 +5,7 @@ using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Localization;
 using Quorvel.Content.LogViewer;
+using Quorvel.Content.Maps;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Settings;
@@ -37,6 +38,7 @@ public static class GameContent
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
         StoryLevelScenes.Register(assets);
+        MapScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
