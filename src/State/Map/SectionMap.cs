@@ -74,7 +74,20 @@ public abstract class SectionMap : SceneEntryPoint
     {
     }
 
+    // A set-up that fails is reported like a failed scroll: the map stays as it was drawn, the child can go back.
     private void SetupMapState(int numberOfCompletedLevels)
+    {
+        try
+        {
+            SetupItems(numberOfCompletedLevels);
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
+    }
+
+    private void SetupItems(int numberOfCompletedLevels)
     {
         var activeLevelIdentified = false;
         foreach (var item in LevelMapItems) activeLevelIdentified |= item.SetupFor(numberOfCompletedLevels, activeLevelIdentified);

@@ -151,6 +151,19 @@ public sealed class SectionMapTests : IDisposable
         Assert.DoesNotContain(game.Harness.Log, entry => entry.Type == Platform.Diagnostics.LogType.Exception);
     }
 
+    [Fact]
+    public void A_set_up_that_fails_is_reported_and_the_map_keeps_its_looks()
+    {
+        var map = MapFixture.Open(game, SectionName.DuriduRuzeve, SixLevels);
+        map.Items[3].LayoutSelector = null;
+
+        Complete(SectionName.DuriduRuzeve, 1);
+        game.Harness.Step(3);
+
+        Assert.IsType<InvalidOperationException>(Assert.Single(game.Diagnostics.Reports));
+        Assert.DoesNotContain(game.Harness.Log, entry => entry.Type == Platform.Diagnostics.LogType.Exception);
+    }
+
     [Theory]
     [InlineData(3, false)]
     [InlineData(4, true)]
