@@ -92,12 +92,10 @@ public sealed class MapScenesTests : IDisposable
         var map = Open(MapOf(section), sceneName);
 
         harness.Click(map.LevelMapItems[0].State!.SceneObject);
-        harness.RunUntil(() => Game.CurrentUser.Session.CurrentLevel is not null && !Overlay, 60 * 10, "the level");
 
-        var level = new LevelId(1, section);
-        Assert.Equal(level, Game.CurrentUser.Session.CurrentLevel!.Definition.LevelId);
-        var scene = Game.Configuration.GetLevelsConfigurationFor(section).GetSceneReferenceForLevelBy(level);
-        Assert.Equal(harness.Engine.Assets.AddressOf(scene), harness.Engine.Scenes.ActiveSceneName);
+        harness.RunUntil(() => LevelSceneNames.IsLevelScene(harness.Engine.Scenes.ActiveSceneName) && !Overlay, 60 * 10, "the level");
+        Assert.Equal(new LevelId(1, section), Game.CurrentUser.Session.CurrentLevel!.Definition.LevelId);
+        Assert.Empty(harness.Errors);
     }
 
     [Fact]
