@@ -117,6 +117,11 @@ internal sealed class LevelMapItemBuilder(MapItemColors colors, string playCapti
         Rounded(tag, Color.White, size * 0.21f, 4, colors.NextDark).RaycastTarget = false;
         var text = Caption(tag, playCaption, size * 0.26f, colors.NextDark);
         text.RaycastTarget = false;
+        var marks = active.AddComponent<MapItemReachMarks>();
+        marks.Look = active.GetComponent<ActiveLevelMapItemState>();
+        marks.Marks = [glow, tag];
+        marks.Face = active.GetComponent<Image>();
+        marks.UnreachableColor = colors.Locked;
     }
 
     private static void AddLock(SceneObject unresolved)

@@ -99,6 +99,29 @@ public sealed class MapScenesTests : IDisposable
     }
 
     [Fact]
+    public void Once_every_level_of_the_build_is_won_the_one_after_invites_no_tap_and_the_map_rests_on_the_last()
+    {
+        var story = Game.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve);
+        for (var id = 1; id <= story.NumberOfLevelsInApp; id++) Game.CurrentUser.Progress.SetProgress(new LevelId(id, SectionName.DuriduRuzeve), 0, StarRank.ThreeStar);
+
+        var map = Open(Game.Configuration.Screens.Map, StoryMapScene.SceneName);
+
+        var beyond = map.LevelMapItems[story.NumberOfLevelsInApp].State!;
+        Assert.True(story.NumberOfLevelsInApp < StoryLevels.Rows.Count, "A production build keeps some chapters for later.");
+        Assert.IsType<ActiveLevelMapItemState>(beyond);
+        Assert.False(beyond.Button!.Interactable);
+        Assert.False(beyond.SceneObject.Find("PlayTag")!.ActiveSelf);
+        Assert.Equal(SectionMap.ScrollPositionFor(1f, StoryMapScene.ItemPosition(story.NumberOfLevelsInApp).X), map.ScrollViewContent!.LocalPosition.X, 1);
+        // The last level won sits in the middle of the screen.
+        Assert.Equal(640, harness.ScreenCenterOf(map.LevelMapItems[story.NumberOfLevelsInApp - 1].SceneObject).X, 1);
+
+        harness.Click(beyond.SceneObject);
+        harness.Advance(1);
+        Assert.Null(Game.CurrentUser.Session.CurrentLevel);
+        Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
     public void Tapping_a_locked_level_starts_nothing()
     {
         var map = Open(Game.Configuration.Screens.Map, StoryMapScene.SceneName);
