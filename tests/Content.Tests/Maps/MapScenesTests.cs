@@ -122,6 +122,24 @@ public sealed class MapScenesTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_menus_map_button_leads_back_to_the_map_the_level_was_started_from()
+    {
+        var map = Open(Game.Configuration.Screens.Map, StoryMapScene.SceneName);
+        harness.Click(map.LevelMapItems[0].State!.SceneObject);
+        harness.RunUntil(() => LevelSceneNames.IsLevelScene(harness.Engine.Scenes.ActiveSceneName) && !Overlay, 60 * 10, "the level");
+
+        harness.PressKey(Key.Escape);
+        harness.Advance(0.5);
+        harness.Click(harness.Engine.Scenes.FindAll<PauseMenu>().Single().HomeButton!.SceneObject);
+        WaitFor(StoryMapScene.SceneName);
+        harness.Step(3);
+
+        var again = harness.Engine.Scenes.FindAll<SectionMap>().Single();
+        Assert.IsType<ActiveLevelMapItemState>(again.LevelMapItems[0].State);
+        Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
     public void Tapping_a_locked_level_starts_nothing()
     {
         var map = Open(Game.Configuration.Screens.Map, StoryMapScene.SceneName);
