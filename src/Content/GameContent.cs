@@ -2,6 +2,7 @@ using Quorvel.Content.Actors;
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Levels;
+using Quorvel.Content.Levels.Race;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Localization;
 using Quorvel.Content.LogViewer;
@@ -37,6 +38,7 @@ public static class GameContent
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
         StoryLevelScenes.Register(assets);
+        RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
