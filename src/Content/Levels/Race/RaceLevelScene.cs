@@ -471,11 +471,11 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         Rounded(disc, Sunny, 140, 8, CartoonPalette.Outline).RaycastTarget = false;
         var number = Label(panel, "Number", "3", 190, new Vector2(260, 240), Ink);
         number.Color = Ink with { A = 0 };
-        var start = Label(panel, "Start", Localized(canvas, "Go"), 120, new Vector2(300, 200), Color.FromHex("#2E9E5B"));
-        start.Color = Color.FromHex("#2E9E5B") with { A = 0 };
-        start.AutoSize = true;
-        start.FontSizeMin = 40;
-        start.FontSizeMax = 120;
+        Pops(number, 190);
+        var green = Color.FromHex("#2E9E5B");
+        var start = Label(panel, "Start", Localized(canvas, "Go"), 120, new Vector2(270, 200), green);
+        start.Color = green with { A = 0 };
+        Pops(start, FittedSize(start, 120));
         panel.SetActive(false);
 
         var countdown = obj.AddComponent<RaceCountdown>();
@@ -486,6 +486,24 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         countdown.CountSound = RaceSounds.Get(RaceSounds.CountdownCount);
         countdown.StartSound = RaceSounds.Get(RaceSounds.CountdownStart);
         return countdown;
+    }
+
+    private static void Pops(Text text, float size)
+    {
+        var pop = text.SceneObject.AddComponent<PopLabel>();
+        pop.Label = text;
+        pop.FontSize = size;
+    }
+
+    // A longer start word in another language shrinks to fit the disc.
+    private static float FittedSize(Text text, float size)
+    {
+        text.AutoSize = true;
+        text.FontSizeMin = 40;
+        text.FontSizeMax = size;
+        var fitted = text.CurrentFontSize;
+        text.AutoSize = false;
+        return fitted;
     }
 
     /// <summary>The race's own words, from the "Race" string table.</summary>
