@@ -307,6 +307,8 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
     {
         var holder = new SceneObject("SpeedEffects", parts.Root);
         holder.Transform.LocalPosition = new Vector3(RaceArt.ToWorld(RaceArt.Exhaust), 0);
+        // Bigger than life, so a child sees the car speed up at a glance.
+        holder.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1);
         var effects = new List<SceneObject> { new("Standing", holder) };
         foreach (var effect in new[] { RaceEffectSkeletons.Dust, RaceEffectSkeletons.Streaks, RaceEffectSkeletons.Flames })
         {
@@ -438,11 +440,11 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         // Rivals first, so the child's own car is drawn on top where they meet.
         for (var i = 0; i < RaceLevelCheck.MaxRivals; i++)
         {
-            var icon = Icon(bar, $"Rival {i + 1}", rivalLooks[i], 44);
+            var icon = Icon(bar, $"Rival {i + 1}", rivalLooks[i], 60);
             icon.SceneObject.SetActive(false);
             progress.EnemiesProgressIcons.Add(icon);
         }
-        progress.PlayerProgressIcon = Icon(bar, "Player", CarLook.Player, 56);
+        progress.PlayerProgressIcon = Icon(bar, "Player", CarLook.Player, 76);
         return progress;
     }
 
