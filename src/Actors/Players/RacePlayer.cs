@@ -57,7 +57,8 @@ public sealed class RacePlayer : Component
     public async Task StartRace()
     {
         await PlayAndAwait(StartDriveAnimation);
-        Idle();
+        // A loss or win given during the start keeps its animation.
+        if (currentAnimation?.Animation.Name == StartDriveAnimation) Idle();
     }
 
     public void Drive(int speedIndex) => RaceAnimations.SetOnce(Skeleton, ref currentAnimation, ByIndex(DriveAnimations, speedIndex, "drive"), true);

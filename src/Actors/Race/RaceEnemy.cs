@@ -23,7 +23,8 @@ public sealed class RaceEnemy : Component
     public async Task StartRace()
     {
         await PlayAndAwait(StartDriveAnimation);
-        Idle();
+        // A loss or win given during the start keeps its animation.
+        if (currentAnimation?.Animation.Name == StartDriveAnimation) Idle();
     }
 
     public void Drive() => RaceAnimations.SetOnce(Skeleton, ref currentAnimation, DriveAnimation, true);

@@ -79,6 +79,8 @@ public sealed class RaceEnemyCar : Component
         RaceStart?.Invoke();
         RaceAnimations.SetOnce(Skeleton, ref currentAnimation, StartDriveAnimation, false);
         if (Enemy is { IsDestroyed: false } driver) await driver.StartRace();
+        // Stopped during the start, the car keeps the win or loss it was given.
+        if (!IsRaceActive) return;
         RaceAnimations.SetOnce(Skeleton, ref currentAnimation, DriveAnimation, true);
         Enemy.Checked()?.Drive();
     }
