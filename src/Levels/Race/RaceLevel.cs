@@ -74,7 +74,7 @@ public sealed class RaceLevel : ReactiveBaseComponent
     public RacePlayerCar? PlayerCar { get; set; }
 
     /// <summary>Scene-set: the rival cars, at most two.</summary>
-    public List<RaceEnemyCar?> EnemyCars { get; set; } = [];
+    public List<RaceEnemyCar> EnemyCars { get; set; } = [];
 
     /// <summary>Scene-set: the race host who hands out the coins.</summary>
     public RaceHost? Host { get; set; }
