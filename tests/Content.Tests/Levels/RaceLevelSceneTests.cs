@@ -1,3 +1,4 @@
+using Quorvel.Content.Characters;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Race;
 using Quorvel.Content.Tests.Support;
@@ -5,9 +6,13 @@ using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.Kit.App;
 using Quorvel.DRN.Levels;
+using Quorvel.DRN.Players;
+using Quorvel.DRN.Shop;
 using Quorvel.DRN.Race;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Timelines;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
 
@@ -45,6 +50,30 @@ public sealed class RaceLevelSceneTests
             Assert.True(level.PlayerCar!.IsRaceActive, $"{row} shows a problem before its race started.");
             Assert.All(level.EnemyCars, car => Assert.True(car!.IsRaceActive));
         }
+        Assert.Empty(harness.Errors);
+    }
+
+    [Theory]
+    [InlineData(PlayerCharacter.Koala)]
+    [InlineData(PlayerCharacter.Sheep)]
+    [InlineData(PlayerCharacter.Bat)]
+    public void The_child_drives_as_the_hero_it_plays_and_its_intro_speaks_with_that_heros_voice(PlayerCharacter character)
+    {
+        using var boot = new ShowcaseBoot();
+        var harness = boot.Harness;
+        var user = Game.Instance!.CurrentUser;
+        user.GameMode.UpdateAndSafe(AdditionTo10);
+        var id = character.ToString().ToLowerInvariant();
+        user.PlayerOutfit.ChangeOutfit("inventory_item_" + id, InventoryCategoryId.Players, ShopAction.ItemChanged);
+
+        harness.Run(() => user.Session.StartLevel(Race(1)));
+        harness.Step(3);
+
+        var driver = harness.Find("Level").GetComponentInChildren<RacePlayer>()!;
+        Assert.Same(RaceDriverSkeletons.Data(character), driver.Skeleton!.SkeletonData);
+        var intro = harness.Find("Level/Direction/Intro").GetComponent<TimelinePlayer>()!;
+        var voice = intro.Asset!.RootTracks.OfType<TrackGroup>().Single().Tracks.OfType<AudioTrack>().Single();
+        Assert.Equal(id + "_hello", ((AudioClip)((TimelineAudioClip)voice.Clips[0].Asset!).Sound!).Name);
         Assert.Empty(harness.Errors);
     }
 
