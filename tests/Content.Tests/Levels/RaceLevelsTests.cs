@@ -38,7 +38,7 @@ public sealed class RaceLevelsTests
     }
 
     [Fact]
-    public void Inside_a_group_the_ordinary_races_get_shorter_so_they_ask_for_quicker_answers()
+    public void The_races_get_shorter_from_group_to_group_so_they_ask_for_quicker_answers()
     {
         foreach (var group in Rows.Where(row => !row.IsBoss).GroupBy(row => row.Group))
         {
@@ -47,6 +47,8 @@ public sealed class RaceLevelsTests
         }
         var lastOfGroups = Rows.Where(row => !row.IsBoss).GroupBy(row => row.Group).Select(group => group.Last().CourseLength).ToList();
         Assert.Equal(lastOfGroups.OrderByDescending(length => length), lastOfGroups);
+        var bosses = Rows.Where(row => row.IsBoss).Select(row => row.CourseLength).ToList();
+        Assert.Equal(bosses.OrderByDescending(length => length).Distinct(), bosses);
     }
 
     [Fact]
