@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Content.Levels.Race;
+using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Testing;
@@ -7,6 +8,7 @@ using Quorvel.Platform.UI;
 
 namespace Quorvel.Content.Tests.Levels;
 
+[Collection(ProcessWideStatics.Name)]
 public sealed class PopLabelTests : IDisposable
 {
     private readonly GameHarness harness = new();
