@@ -116,7 +116,7 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         levelCamera.OrthographicSize = LensSize;
         levelCamera.Follow = car;
         levelCamera.Body.ScreenX = CarScreenX;
-        // The road's middle stays at the screen's middle height, above the answer panels.
+        // The camera keeps to height 0 as in every level: the child's lane sits below the middle, just above the answer panels.
         levelCamera.Body.ScreenY = 0.5f + LaneY[0] / (2 * LensSize);
         var controller = root.AddComponent<LevelCameraController>();
         controller.LevelCamera = levelCamera;
