@@ -116,7 +116,7 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         levelCamera.OrthographicSize = LensSize;
         levelCamera.Follow = car;
         levelCamera.Body.ScreenX = CarScreenX;
-        // The road's middle stays at the screen's middle height, above the answer panels.
+        // The camera keeps to height 0 as in every level: the child's lane sits below the middle, just above the answer panels.
         levelCamera.Body.ScreenY = 0.5f + LaneY[0] / (2 * LensSize);
         var controller = root.AddComponent<LevelCameraController>();
         controller.LevelCamera = levelCamera;
@@ -307,6 +307,8 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
     {
         var holder = new SceneObject("SpeedEffects", parts.Root);
         holder.Transform.LocalPosition = new Vector3(RaceArt.ToWorld(RaceArt.Exhaust), 0);
+        // Bigger than life, so a child sees the car speed up at a glance.
+        holder.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1);
         var effects = new List<SceneObject> { new("Standing", holder) };
         foreach (var effect in new[] { RaceEffectSkeletons.Dust, RaceEffectSkeletons.Streaks, RaceEffectSkeletons.Flames })
         {
@@ -438,11 +440,11 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         // Rivals first, so the child's own car is drawn on top where they meet.
         for (var i = 0; i < RaceLevelCheck.MaxRivals; i++)
         {
-            var icon = Icon(bar, $"Rival {i + 1}", rivalLooks[i], 44);
+            var icon = Icon(bar, $"Rival {i + 1}", rivalLooks[i], 60);
             icon.SceneObject.SetActive(false);
             progress.EnemiesProgressIcons.Add(icon);
         }
-        progress.PlayerProgressIcon = Icon(bar, "Player", CarLook.Player, 56);
+        progress.PlayerProgressIcon = Icon(bar, "Player", CarLook.Player, 76);
         return progress;
     }
 
@@ -471,11 +473,11 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         Rounded(disc, Sunny, 140, 8, CartoonPalette.Outline).RaycastTarget = false;
         var number = Label(panel, "Number", "3", 190, new Vector2(260, 240), Ink);
         number.Color = Ink with { A = 0 };
-        var start = Label(panel, "Start", Localized(canvas, "Go"), 120, new Vector2(300, 200), Color.FromHex("#2E9E5B"));
-        start.Color = Color.FromHex("#2E9E5B") with { A = 0 };
-        start.AutoSize = true;
-        start.FontSizeMin = 40;
-        start.FontSizeMax = 120;
+        Pops(number, 190);
+        var green = Color.FromHex("#2E9E5B");
+        var start = Label(panel, "Start", Localized(canvas, "Go"), 120, new Vector2(270, 200), green);
+        start.Color = green with { A = 0 };
+        Pops(start, FittedSize(start, 120));
         panel.SetActive(false);
 
         var countdown = obj.AddComponent<RaceCountdown>();
@@ -486,6 +488,24 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         countdown.CountSound = RaceSounds.Get(RaceSounds.CountdownCount);
         countdown.StartSound = RaceSounds.Get(RaceSounds.CountdownStart);
         return countdown;
+    }
+
+    private static void Pops(Text text, float size)
+    {
+        var pop = text.SceneObject.AddComponent<PopLabel>();
+        pop.Label = text;
+        pop.FontSize = size;
+    }
+
+    // A longer start word in another language shrinks to fit the disc.
+    private static float FittedSize(Text text, float size)
+    {
+        text.AutoSize = true;
+        text.FontSizeMin = 40;
+        text.FontSizeMax = size;
+        var fitted = text.CurrentFontSize;
+        text.AutoSize = false;
+        return fitted;
     }
 
     /// <summary>The race's own words, from the "Race" string table.</summary>

@@ -39,11 +39,11 @@ public static class RaceLevels
         Row(5, [Bunny], 300, Beach),
         Row(6, [Fox, Bunny], 350, Beach),
         Row(7, [Fox, Bunny], 300, Desert),
-        Boss(8, 380, Desert),
+        Boss(8, 400, Desert),
         Row(9, [Fox, Bunny], 260, Snow),
         Row(10, [Fox, Bunny], 240, Snow),
         Row(11, [Fox, Bunny], 220, Candy),
-        Boss(12, 350, Candy),
+        Boss(12, 380, Candy),
     ];
 
     /// <summary>Every race level, level 1 first.</summary>
