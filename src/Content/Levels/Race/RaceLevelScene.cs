@@ -473,11 +473,10 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         Rounded(disc, Sunny, 140, 8, CartoonPalette.Outline).RaycastTarget = false;
         var number = Label(panel, "Number", "3", 190, new Vector2(260, 240), Ink);
         number.Color = Ink with { A = 0 };
-        Pops(number, 190);
         var green = Color.FromHex("#2E9E5B");
         var start = Label(panel, "Start", Localized(canvas, "Go"), 120, new Vector2(270, 200), green);
         start.Color = green with { A = 0 };
-        Pops(start, FittedSize(start, 120));
+        start.FontSize = FittedSize(start, 120);
         panel.SetActive(false);
 
         var countdown = obj.AddComponent<RaceCountdown>();
@@ -488,13 +487,6 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         countdown.CountSound = RaceSounds.Get(RaceSounds.CountdownCount);
         countdown.StartSound = RaceSounds.Get(RaceSounds.CountdownStart);
         return countdown;
-    }
-
-    private static void Pops(Text text, float size)
-    {
-        var pop = text.SceneObject.AddComponent<PopLabel>();
-        pop.Label = text;
-        pop.FontSize = size;
     }
 
     // A longer start word in another language shrinks to fit the disc.
