@@ -7,6 +7,7 @@ using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Localization;
 using Quorvel.Content.LogViewer;
 using Quorvel.Content.Maps;
+using Quorvel.Content.Profiles;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Settings;
@@ -40,6 +41,7 @@ public static class GameContent
         ShowcaseScenes.Register(assets);
         StoryLevelScenes.Register(assets);
         MapScenes.Register(assets);
+        ProfileContent.Register(assets);
         RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
