@@ -113,6 +113,6 @@ public sealed class ProfileScreensContentTests : IDisposable
         Assert.Equal(["Torvex"], Users.AllUserProfiles.Select(p => p.DisplayName));
         Assert.Equal("Torvex", Game.Instance!.CurrentUser.Profile.DisplayName);
         Assert.True(card.IsDestroyed);
-        Assert.Single(editor.Items);
+        Assert.True(Assert.Single(editor.Items).GetComponent<Toggle>()!.IsOn);
     }
 }

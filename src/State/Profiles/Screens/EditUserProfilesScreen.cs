@@ -117,6 +117,7 @@ public sealed class EditUserProfilesScreen : UserProfilesScreen
 
         await Resize(item, 0f);
         item.Destroy();
+        SwitchOnSelectedCard();
         await SetupContentLayout();
         await ScrollToSelectedItem();
     }
@@ -146,5 +147,13 @@ public sealed class EditUserProfilesScreen : UserProfilesScreen
         {
             isUpdatingContentLayout = false;
         }
+    }
+
+    // A deleted card may have been the one switched on: the card of the child playing now is lit instead.
+    private void SwitchOnSelectedCard()
+    {
+        var selectedId = RequireGame().Users.SelectedUserProfile.Id;
+        var index = users.FindIndex(u => u.Profile.Id == selectedId);
+        if (index >= 0 && items[index].GetComponentInChildren<Toggle>(true) is { IsOn: false } toggle) toggle.IsOn = true;
     }
 }
