@@ -7,6 +7,7 @@ using Quorvel.Content.Localization;
 using Quorvel.Content.LogViewer;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
+using Quorvel.Content.Scenes.StartUp;
 using Quorvel.Content.Settings;
 using Quorvel.Content.Sound;
 using Quorvel.DRN.App;
@@ -42,6 +43,7 @@ public static class GameContent
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
         HostSettingsContent.Register(assets);
         GameRootContent.Register(assets);
+        assets.RegisterScene(new StartUpScene(), address: GameStartup.StartUpSceneAddress);
         assets.Register(GameStartup.SettingsAddress, _ => Task.FromResult(StartSettings(engine)));
     }
 
@@ -55,6 +57,7 @@ public static class GameContent
             new ReporterTemplate { HomeScreenSceneName = FirstScene }, ShowcaseScenes.Gallery)
         {
             RemoteConfigFetch = source.FetchUri,
+            InstallCounter = cloud.InstallCounter,
             BetaClubApiEndpoint = source.BetaClubApiEndpoint,
             RemoteConfigEnvironments = GameRootContent.LoadRemoteConfigEnvironments(),
             TelemetryConfigured = cloud.Telemetry.InstrumentationKey.Length > 0,

@@ -79,14 +79,15 @@ public static class Program
         if (options.StoreDrill) StoreDrill.Start(engine);
         if (surface.Audio != null) AudioSystem.Of(engine).UseDevice(surface.Audio);
 
-        // The host, navigation and the first screen come up while the loop runs; if any of it fails the
-        // game stops with an error.
+        // The start-up runs while the loop runs; a step that fails is reported and the game goes on without it,
+        // and only a start-up that cannot reach a start scene stops the game with an error.
         Exception? startFailure = null;
         var startOptions = new GameStartOptions
         {
             RegisterContent = GameContent.Register,
             ReleaseType = options.ResolveReleaseType(warn: log.Warning),
             StartScene = options.StartScene,
+            ShowSplash = true,
         };
         GameStartup.StartAsync(engine, startOptions).ContinueWith(t =>
             {

@@ -4,6 +4,7 @@ using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Sound;
 using Quorvel.DRN;
 using Quorvel.Kit.App;
+using Quorvel.Kit.Core.Rating;
 using Quorvel.Kit.Core.RemoteConfig;
 using Quorvel.Platform.Assets;
 
@@ -15,12 +16,14 @@ public static class GameRootContent
     private const string ConfigurationResource = "Quorvel.Content.Settings.app-configuration.json";
     private const string ProfileSettingsResource = "Quorvel.Content.Settings.user-profile-settings.json";
     private const string EnvironmentsResource = "Quorvel.Content.Settings.remote-config-environments.json";
+    private const string RatingResource = "Quorvel.Content.Settings.app-rating.json";
 
     public static void Register(AssetCatalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
         catalogue.Register(AppConfiguration.AssetAddress, _ => Task.FromResult(LoadConfiguration()));
         catalogue.RegisterJson<UserProfileSettings>(UserProfileSettings.AssetAddress, () => HostSettingsContent.ReadResource(ProfileSettingsResource));
+        catalogue.RegisterJson<AppRatingSetting>(AppRatingSetting.AssetAddress, () => HostSettingsContent.ReadResource(RatingResource));
         catalogue.RegisterTemplate(new BackgroundMusicTemplate(), address: DrnAudio.BackgroundMusicPlayerAddress);
         // The configuration's dialog registry names these by their addresses.
         new PracticeDialogTemplates().RegisterWith(catalogue);
@@ -52,6 +55,10 @@ public static class GameRootContent
     /// <summary>The remote-configuration environments the start-up chooses from.</summary>
     public static RemoteConfigProjectSettings LoadRemoteConfigEnvironments() =>
         SettingsJson.Deserialize<RemoteConfigProjectSettings>(HostSettingsContent.ReadResource(EnvironmentsResource), EnvironmentsResource);
+
+    /// <summary>The rating service's settings as shipped.</summary>
+    public static AppRatingSetting LoadRatingSettings() =>
+        SettingsJson.Deserialize<AppRatingSetting>(HostSettingsContent.ReadResource(RatingResource), RatingResource);
 
     public static UserProfileSettings LoadProfileSettings() =>
         SettingsJson.Deserialize<UserProfileSettings>(HostSettingsContent.ReadResource(ProfileSettingsResource), ProfileSettingsResource);

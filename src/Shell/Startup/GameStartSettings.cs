@@ -3,6 +3,7 @@ using Quorvel.Kit.Core;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Localization;
 using Quorvel.Kit.AssetLoading;
+using Quorvel.Kit.Core.China;
 
 namespace Quorvel.DRN.App;
 
@@ -25,6 +26,9 @@ public sealed record GameStartSettings(
 
     /// <summary>The remote-configuration environments; the build's release type picks the one of the run.</summary>
     public RemoteConfigProjectSettings RemoteConfigEnvironments { get; init; } = new();
+
+    /// <summary>The one market's install counter; an empty endpoint counts nothing.</summary>
+    public InstallCounterSettings InstallCounter { get; init; } = new("");
 
     /// <summary>The beta club's default address; empty until a deployment sets one.</summary>
     public string BetaClubApiEndpoint { get; init; } = "";
