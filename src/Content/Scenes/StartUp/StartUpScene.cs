@@ -21,7 +21,7 @@ public sealed class StartUpScene : SceneDefinition
     public const string SceneName = "StartUp";
 
     /// <summary>How long the splash plays, in seconds.</summary>
-    public const double SplashSeconds = 1.2;
+    public const double SplashSeconds = 0.6;
 
     // The screens whose frame rate and loading time are reported.
     private static readonly string[] MeasuredScenes = [GalleryScene.SceneName, GardenScene.SceneName];
@@ -67,7 +67,7 @@ public sealed class StartUpScene : SceneDefinition
 
         var asset = new TimelineAsset("Splash") { FixedDuration = SplashSeconds };
         var show = asset.Add(new ActivationTrack("Title") { PostPlayback = ActivationPostPlayback.Active });
-        show.AddClip(0.25, SplashSeconds - 0.25);
+        show.AddClip(0.15, SplashSeconds - 0.15);
         var player = canvas.AddComponent<TimelinePlayer>();
         player.Asset = asset;
         player.SetBinding(show, title);
