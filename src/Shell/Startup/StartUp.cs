@@ -180,7 +180,9 @@ public sealed class StartUp : Component
 
         await Essential("GameRoot", async () =>
         {
-            if (host.GetService(typeof(IDevelopmentSettings)) is null) host.RegisterService<IDevelopmentSettings>(new ShellDevelopmentSettings());
+            var developmentSettings = new ShellDevelopmentSettings();
+            if (host.GetService(typeof(IDevelopmentSettings)) is null) host.RegisterService<IDevelopmentSettings>(developmentSettings);
+            if (host.GetService(typeof(IMapDevelopmentSettings)) is null) host.RegisterService<IMapDevelopmentSettings>(developmentSettings);
             if (host.GetService(typeof(SettingsMigratorFactory)) is null) host.RegisterService<SettingsMigratorFactory>(() => new NothingToMigrate());
             await Game.Load(host, configuration, profiles, remoteConfigService, token);
         });
@@ -401,9 +403,18 @@ public sealed class StartUp : Component
         completion.TrySetException(new InvalidOperationException($"The game could not start: {failure.Message}", failure));
     }
 
-    private sealed class ShellDevelopmentSettings : IDevelopmentSettings
+    private sealed class ShellDevelopmentSettings : IDevelopmentSettings, IMapDevelopmentSettings
     {
         public bool EnableMapDevState => DevelopmentSettings.EnableMapDevState;
+
+        public bool SkipLevelResolvingOnMap => DevelopmentSettings.SkipLevelResolvingOnMap;
+
+        public bool? ForcedMapBState => DevelopmentSettings.MapABStateValue switch
+        {
+            DevelopmentSettings.MapABState.A => false,
+            DevelopmentSettings.MapABState.B => true,
+            _ => null,
+        };
 
         public bool OneMonsterPerLevel => DevelopmentSettings.OneMonsterPerLevel;
     }
