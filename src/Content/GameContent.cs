@@ -1,6 +1,7 @@
 using Quorvel.Content.Actors;
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
+using Quorvel.Content.Dialogs.Rating;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Localization;
@@ -8,6 +9,7 @@ using Quorvel.Content.LogViewer;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Settings;
+using Quorvel.Content.StartScreen;
 using Quorvel.Content.Sound;
 using Quorvel.DRN.App;
 using Quorvel.Kit.ApplicationInsights;
@@ -36,6 +38,8 @@ public static class GameContent
         EnemyTemplates.Register(assets);
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
+        StartScreenContent.Register(assets);
+        RatingDialogs.Register(assets);
         StoryLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
