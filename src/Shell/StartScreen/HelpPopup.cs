@@ -32,9 +32,12 @@ public sealed class HelpPopup : ReactiveBaseComponent
     {
         get
         {
-            var stored = Preferences.Get(Key, (int)HelpActionStatus.Initial);
+            var key = Key;
+            var stored = (HelpActionStatus)Preferences.Get(key, (int)HelpActionStatus.Initial);
+            if (Enum.IsDefined(stored)) return stored;
             // A value no version wrote counts as never seen, so the hint can still come.
-            return Enum.IsDefined((HelpActionStatus)stored) ? (HelpActionStatus)stored : HelpActionStatus.Initial;
+            Preferences.Log.Warning($"Preference '{key}' holds an unknown hint state {(int)stored}; it is treated as absent.");
+            return HelpActionStatus.Initial;
         }
         set
         {

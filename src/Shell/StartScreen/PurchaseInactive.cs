@@ -28,7 +28,10 @@ public sealed class PurchaseInactive : Component, IPointerDownHandler
         try
         {
             var flash = MoneyBar.Instance?.GetComponent<GradientHighlight>() is { } highlight ? highlight.Highlight() : Task.CompletedTask;
-            await Task.WhenAll(flash, Shake());
+            var shake = Shake();
+            // Awaited one by one, not through Task.WhenAll: each await then resumes straight on the main thread.
+            await flash;
+            await shake;
         }
         catch (OperationCanceledException)
         {
