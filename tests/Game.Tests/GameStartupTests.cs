@@ -160,27 +160,36 @@ public sealed class GameStartupTests : IDisposable
 
     public static TheoryData<int, bool, bool, bool, bool, bool, string> StartSceneCases => new()
     {
-        // profiles, questionnaire rule, questionnaire scene, upgrade flag, first run, start screen in the content, start scene
-        { 1, false, false, false, false, true, "test-start" },
+        // profiles, questionnaire rule, questionnaire scene, upgrade flag, first run, the content's first screen, start scene
+        { 1, false, false, false, false, false, "test-start" },
+        { 2, false, false, false, false, false, "test-chooser" },
+        { 2, true, true, false, true, false, "test-onboarding" },
+        { 2, true, false, false, true, false, "test-chooser" },
+        { 2, false, true, true, false, false, "test-upgrade" },
+        { 1, true, true, true, true, false, "test-onboarding" },
+        { 1, false, false, false, false, true, GalleryScene.SceneName },
         { 2, false, false, false, false, true, "test-chooser" },
-        { 2, true, true, false, true, true, "test-onboarding" },
-        { 2, true, false, false, true, true, "test-chooser" },
-        { 2, false, true, true, false, true, "test-upgrade" },
-        { 1, true, true, true, true, true, "test-onboarding" },
-        { 1, false, false, false, false, false, GalleryScene.SceneName },
     };
 
     [Theory]
     [MemberData(nameof(StartSceneCases))]
     public void The_start_scene_is_the_upgrade_then_the_questionnaire_then_the_profile_chooser_then_the_start_screen_of_those_the_content_has(
-        int profiles, bool questionnaireRule, bool questionnaireScene, bool upgrade, bool firstRun, bool startScreen, string expected)
+        int profiles, bool questionnaireRule, bool questionnaireScene, bool upgrade, bool firstRun, bool contentFirstScreen, string expected)
     {
-        harness.Run(() => GameStartup.StartAsync(harness.Engine, Options()));
+        harness.Run(() => GameStartup.StartAsync(harness.Engine, Options() with
+        {
+            RegisterContent = engine =>
+            {
+                GameContent.Register(engine);
+                if (!contentFirstScreen)
+                    engine.Assets.Register(GameStartup.SettingsAddress, _ => Task.FromResult(GameContent.StartSettings(engine) with { FirstScene = null }));
+            },
+        }));
         var game = Quorvel.Kit.App.Game.Instance!;
         var assets = harness.Engine.Assets;
         foreach (var fake in new[] { "test-start", "test-chooser", "test-onboarding", "test-upgrade" }) assets.RegisterValue(fake, new object());
         var screens = game.Configuration.Screens;
-        screens.startPlaying = new SceneAssetReference(startScreen ? "test-start" : "not-in-the-content");
+        screens.startPlaying = new SceneAssetReference("test-start");
         screens.onboardingScene = questionnaireScene ? new SceneAssetReference("test-onboarding") : null;
         screens.upgradeToDRN2Version = new SceneAssetReference("test-upgrade");
         game.Users.Settings.selectUserProfilesOnStartScreen = new SceneAssetReference("test-chooser");

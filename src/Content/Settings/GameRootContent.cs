@@ -24,7 +24,6 @@ public static class GameRootContent
         ArgumentNullException.ThrowIfNull(catalogue);
         catalogue.Register(AppConfiguration.AssetAddress, _ => Task.FromResult(LoadConfiguration()));
         catalogue.RegisterJson<UserProfileSettings>(UserProfileSettings.AssetAddress, () => HostSettingsContent.ReadResource(ProfileSettingsResource));
-        catalogue.RegisterJson<AppRatingSetting>(AppRatingSetting.AssetAddress, () => HostSettingsContent.ReadResource(RatingResource));
         catalogue.RegisterTemplate(new BackgroundMusicTemplate(), address: DrnAudio.BackgroundMusicPlayerAddress);
         // The configuration's dialog registry names these by their addresses.
         new PracticeDialogTemplates().RegisterWith(catalogue);
@@ -71,9 +70,9 @@ public static class GameRootContent
     public static RemoteConfigProjectSettings LoadRemoteConfigEnvironments() =>
         SettingsJson.Deserialize<RemoteConfigProjectSettings>(HostSettingsContent.ReadResource(EnvironmentsResource), EnvironmentsResource);
 
-    /// <summary>The rating service's settings as shipped.</summary>
-    public static AppRatingSetting LoadRatingSettings() =>
-        SettingsJson.Deserialize<AppRatingSetting>(HostSettingsContent.ReadResource(RatingResource), RatingResource);
+    /// <summary>The game's identifiers in the stores, as shipped; the rating settings asset carries them.</summary>
+    public static AppStoreId[] LoadRatingAppIds() =>
+        SettingsJson.Deserialize<AppRatingSetting>(HostSettingsContent.ReadResource(RatingResource), RatingResource).appIds;
 
     public static UserProfileSettings LoadProfileSettings() =>
         SettingsJson.Deserialize<UserProfileSettings>(HostSettingsContent.ReadResource(ProfileSettingsResource), ProfileSettingsResource);

@@ -44,8 +44,8 @@ public sealed class StartUp : Component
     public const string BuildVersionCodeProperty = "buildVersionCode";
     public const string InstallVersionCodeProperty = "installVersionCode";
 
-    // The scene chosen when the start-playing screen is not in the content (yet).
-    private static SceneAssetReference? fallbackStartScene;
+    // The content's screen in place of the start-playing screen, while it has one.
+    private static SceneAssetReference? firstScreen;
 
     public ObjectTemplate? reporterTemplate;
     public TimelinePlayer? splashScreenTimelineAndroid;
@@ -60,7 +60,7 @@ public sealed class StartUp : Component
     private readonly TaskCompletionSource<IGameHost> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private CancellationTokenSource? lifetime;
 
-    static StartUp() => ProcessWideState.RegisterReset(() => fallbackStartScene = null);
+    static StartUp() => ProcessWideState.RegisterReset(() => firstScreen = null);
 
     /// <summary>What the caller handed the start-up; set before the scene is activated.</summary>
     internal StartUpLaunch? Launch { get; set; }
@@ -112,7 +112,7 @@ public sealed class StartUp : Component
     {
         var engine = SceneObject.Engine;
         var settings = launch.Settings;
-        fallbackStartScene = settings.FirstScene;
+        firstScreen = settings.FirstScene;
 
         await Essential("Host", async () =>
         {
@@ -223,15 +223,15 @@ public sealed class StartUp : Component
 
     /// <summary>
     /// The start scene of this run, in this precedence: the upgrade screen, the questionnaire, the profile chooser,
-    /// the start-playing screen. A screen whose scene the content does not hold is passed over. Choosing the
-    /// questionnaire records that it was shown.
+    /// the start-playing screen (or the content's first screen in its place). A screen whose scene the content
+    /// does not hold is passed over. Choosing the questionnaire records that it was shown.
     /// </summary>
     public static SceneAssetReference ChooseStartScene()
     {
         var game = Game.Instance ?? throw new InvalidOperationException("The start scene is chosen before the game is loaded.");
         var screens = game.Configuration.Screens;
-        var scene = Available(screens.startPlaying) ?? fallbackStartScene
-                    ?? throw new InvalidOperationException("The content has no start-playing screen and the start-up no first scene.");
+        var scene = Available(firstScreen) ?? Available(screens.startPlaying)
+                    ?? throw new InvalidOperationException("The content has no start-playing screen to start on.");
         if (game.Users.IsSupported && game.Users.AllUserProfiles.Count >= 2 && Available(game.Users.Settings.SelectUserProfilesOnStartScreen) is { } chooser)
             scene = chooser;
         if (GameSettings.Onboarding.IsNeedToBeShown() && Available(screens.onboardingScene) is { } onboarding)
