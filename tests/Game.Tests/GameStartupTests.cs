@@ -284,4 +284,29 @@ public sealed class GameStartupTests : IDisposable
         var seconds = double.Parse(System.Text.RegularExpressions.Regex.Match(loaded, @"durationInSeconds: ([0-9.]+)").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(seconds, 0, loadedBeforeFirstScreen ? 0.5 : StartUp.SignInWaitSeconds + StartUp.FetchWaitSeconds + 0.2);
     }
+
+    [Fact]
+    public void The_first_scene_going_away_during_the_waits_stops_the_start_up_without_migrating_or_navigating()
+    {
+        Rebuild(offline: true);
+        Environment.SetEnvironmentVariable(RemoteConfigSourceSettings.FetchEndpointVariable, "http://127.0.0.1:9/remote-config");
+        try
+        {
+            var start = harness.Start(() => GameStartup.StartAsync(harness.Engine, Options()));
+            harness.RunUntil(() => harness.Engine.Scenes.FindAll<StartUp>(includeInactive: true).SingleOrDefault()?.Steps.Contains("SignInWait") == true,
+                600, "The sign-in wait");
+            var startUp = TheStartUp;
+            startUp.SceneObject.Destroy();
+            harness.Advance(8);
+
+            Assert.True(start.IsCanceled);
+            Assert.Equal("SignInWait", startUp.Steps[^1]);
+            Assert.NotEqual(GalleryScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+            Assert.DoesNotContain(Lines, l => l.Contains(" [RemoteConfigLoadedOnStart]: ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(RemoteConfigSourceSettings.FetchEndpointVariable, null);
+        }
+    }
 }

@@ -38,6 +38,8 @@ public sealed class StartUpScene : SceneDefinition
         startUp.splashScreenTimelineiOS = splash;
         startUp.loadingProgressSceneName = LoadingScene.SceneName;
         root.AddComponent<SetMaxFramerate>();
+        // Focus changes reach the push service for the whole run.
+        root.AddComponent<NotificationServiceTracker>();
         var frameRate = root.AddComponent<PerformanceMetricsFPS>();
         frameRate.targetedScenes = [.. MeasuredScenes];
         frameRate.calcualtionTime = 3;
