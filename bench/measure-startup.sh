@@ -4,17 +4,21 @@
 # install), under Xvfb with the software GL that CI uses, and the game is then closed. Prints every run and
 # the median.
 #
-#   bash bench/measure-startup.sh [--runs N] [--no-build]
+#   bash bench/measure-startup.sh [--runs N] [--scene NAME] [--no-build]
+#
+# NAME opens that scene through --start-scene instead of the start scene the start-up chooses.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
 runs=5
+scene=""
 build=1
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs="$2"; shift 2 ;;
+    --scene) scene="$2"; shift 2 ;;
     --no-build) build=0; shift ;;
-    -h|--help) sed -n '2,7p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,9p' "$0"; exit 0 ;;
     *) echo "measure-startup: unknown option '$1'" >&2; exit 2 ;;
   esac
 done
@@ -44,14 +48,15 @@ xvfb_pid=$!
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
 export DISPLAY="$display" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-python3 - "$game_dll" "$work" "$runs" <<'PY'
+python3 - "$game_dll" "$work" "$runs" "$scene" <<'PY'
 import os, re, statistics, subprocess, sys, time
-dll, work, runs = sys.argv[1], sys.argv[2], int(sys.argv[3])
+dll, work, runs, scene = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4]
 marker = re.compile(r"The first screen is ready for a tap: (\d+) ms after launch \(([^)]*)\)")
 times = []
 for run in range(runs):
     data = os.path.join(work, f"data-{run}")
-    game = subprocess.Popen(["dotnet", dll, "--data-dir", data, "--smoke", "20"], stdout=subprocess.DEVNULL,
+    extra = ["--start-scene", scene] if scene else []
+    game = subprocess.Popen(["dotnet", dll, "--data-dir", data, "--smoke", "20", *extra], stdout=subprocess.DEVNULL,
                             stderr=subprocess.PIPE, text=True)
     found = None
     deadline = time.monotonic() + 30

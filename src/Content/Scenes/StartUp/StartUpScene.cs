@@ -20,8 +20,8 @@ public sealed class StartUpScene : SceneDefinition
 {
     public const string SceneName = "StartUp";
 
-    /// <summary>How long the splash plays, in seconds.</summary>
-    public const double SplashSeconds = 0.6;
+    /// <summary>How long the splash plays, in seconds; its sky and sun are up from the first frame, while the host is built.</summary>
+    public const double SplashSeconds = 0.4;
 
     // The screens whose frame rate and loading time are reported.
     private static readonly string[] MeasuredScenes = [GalleryScene.SceneName, GardenScene.SceneName];
@@ -69,7 +69,7 @@ public sealed class StartUpScene : SceneDefinition
 
         var asset = new TimelineAsset("Splash") { FixedDuration = SplashSeconds };
         var show = asset.Add(new ActivationTrack("Title") { PostPlayback = ActivationPostPlayback.Active });
-        show.AddClip(0.15, SplashSeconds - 0.15);
+        show.AddClip(0.1, SplashSeconds - 0.1);
         var player = canvas.AddComponent<TimelinePlayer>();
         player.Asset = asset;
         player.SetBinding(show, title);
