@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Content;
 using Quorvel.Content.Levels;
+using Quorvel.Content.Levels.Race;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Ui;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Enemies;
 using Quorvel.DRN.Levels;
+using Quorvel.DRN.Race;
 using Quorvel.Kit.App;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Core;
@@ -68,6 +70,7 @@ Measure("level answer input and result dialog drawn", engine =>
 }, draw: true);
 MeasureFightMoment("fight: shot, 4 slimes, death effect, coins", levelId: 2);
 MeasureQuestMoment("quest: cutscene, hero, chest, coins");
+MeasureRace("race: two rivals, car at full speed, problem");
 Measure("100 flows awaiting the next frame", engine =>
 {
     for (var i = 0; i < 100; i++) Loop().Forget();
@@ -247,4 +250,55 @@ static void StepFrame(Engine engine, VirtualClock clock, bool draw)
     engine.Tick();
     if (draw) engine.RequestRedraw();
     if (engine.NeedsRedraw) engine.Draw();
+}
+
+// A race at its busiest, held there: two rivals at their full speed, the child's car boosted to its fastest
+// drive with its speed effect on, the wheels turning, the road scrolling and a problem on the board. Between
+// moments every car is set back by the same distance, so the race never reaches the line while measured.
+void MeasureRace(string name)
+{
+    if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
+    var (engine, clock) = Boot();
+    using var _ = engine;
+    var row = RaceLevels.Rows.First(r => r.Rivals.Count == 2);
+    var started = Game.Instance!.CurrentUser.Session.StartLevel(new LevelId(row.Id, SectionName.Racing));
+    RacePlayerCar? car = null;
+    for (var i = 0; i < 100_000 && (car is not { IsRaceActive: true } || !started.IsCompleted); i++)
+    {
+        StepFrame(engine, clock, draw: true);
+        if (engine.Scenes.ActiveSceneName == row.SceneName) car ??= engine.Scenes.FindAll<RacePlayerCar>().SingleOrDefault();
+    }
+    if (car is not { IsRaceActive: true }) throw new InvalidOperationException($"{row.SceneName} never started its race.");
+    var rivals = engine.Scenes.FindAll<RaceEnemyCar>().ToList();
+    for (var i = 0; i < 9; i++) car.Boost();
+    // Up to speed: the car eases 5 units a second per second, the rivals ramp in half a second.
+    for (var i = 0; i < 60 * 8; i++) StepFrame(engine, clock, draw: true);
+    if (car.SpeedIndex(car.CurrentSpeed) != RacePlayerCar.SpeedIndexCount - 1) throw new InvalidOperationException("The car is not at its fastest.");
+
+    const int measured = 60;
+    const int warmUp = 5;
+    var moments = Math.Max(10, frames / measured);
+    long bytes = 0;
+    var watch = new Stopwatch();
+    var start = car.Transform.Position.X;
+    for (var moment = -warmUp; moment < moments; moment++)
+    {
+        // Back by what the car drove, every car alike, so the order on the road stays the same.
+        var back = car.Transform.Position.X - start;
+        foreach (var t in rivals.Select(r => r.Transform).Append(car.Transform)) t.Position -= new Vector3(back, 0, 0);
+        car.Boost();
+        StepFrame(engine, clock, draw: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        if (allocations is not null) allocations.Enabled = moment >= 0;
+        if (moment >= 0) watch.Start();
+        for (var i = 0; i < measured; i++) StepFrame(engine, clock, draw: true);
+        watch.Stop();
+        if (allocations is not null) allocations.Enabled = false;
+        if (moment >= 0) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+    if (!car.IsRaceActive || rivals.Any(r => !r.IsRaceActive)) throw new InvalidOperationException("The race ended while measured.");
+    Console.WriteLine($"{name,-40} {watch.Elapsed.TotalMicroseconds / (moments * measured),10:F1} {bytes / (double)(moments * measured),12:F0}");
+    allocations?.Report();
+    ProcessWideState.ResetAll();
 }

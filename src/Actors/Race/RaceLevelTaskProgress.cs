@@ -66,14 +66,17 @@ public sealed class RaceLevelTaskProgress : Component
         return width * p - width * 0.5f;
     }
 
-    // A new tween every frame lets the icon trail its car; it replaces the last one rather than piling up.
+    // The icon trails its car as a fresh 0.3 s eased-in move toward the car's place, restarted every frame,
+    // would: each frame covers the part of the gap that such a move covers in its first frame. Worked out in
+    // place instead of starting a tween a frame, so nothing piles up and a race allocates nothing for its bar.
     private void Place(RectTransform? icon, float progress)
     {
         if (icon is null || ProgressBarContainer is not { } bar) return;
-        _ = icon.AnchoredMoveXTo(IconX(bar.Rect.Width, progress), FollowSeconds)
-            .SetEase(Ease.InQuad)
-            .ReplaceExisting()
-            .KillWith(this);
+        var target = IconX(bar.Rect.Width, progress);
+        var step = Easing.Evaluate(Ease.InQuad, Math.Clamp(SceneObject.Engine.Time.DeltaTime / FollowSeconds, 0f, 1f));
+        var position = icon.AnchoredPosition;
+        if (position.X == target || step <= 0f) return;
+        icon.AnchoredPosition = position with { X = position.X + (target - position.X) * step };
     }
 
     private void Slide(float y, Ease ease)

@@ -1,5 +1,6 @@
 using Quorvel.Content.Dialogs;
 using Quorvel.Content.Dialogs.Settings;
+using Quorvel.Content.Levels.Race;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Sound;
 using Quorvel.DRN;
@@ -27,11 +28,11 @@ public static class GameRootContent
         SettingsDialogTemplate.Register(catalogue);
     }
 
-    /// <summary>The configuration as shipped, read afresh, with the story levels filled from their table.</summary>
+    /// <summary>The configuration as shipped, read afresh, with the story and race levels filled from their tables.</summary>
     public static AppConfiguration LoadConfiguration()
     {
         var configuration = SettingsJson.Deserialize<AppConfiguration>(HostSettingsContent.ReadResource(ConfigurationResource), ConfigurationResource);
-        return WithStoryLevels(configuration, ConfigurationResource);
+        return WithRaceLevels(WithStoryLevels(configuration, ConfigurationResource), ConfigurationResource);
     }
 
     /// <summary>
@@ -46,6 +47,20 @@ public static class GameRootContent
             throw new InvalidDataException(
                 $"The settings asset '{assetName}' lists story levels; they come from the story level table ({nameof(StoryLevels)}), so remove 'levels' from it.");
         configuration.levels = StoryLevels.CreateRegistry();
+        return configuration;
+    }
+
+    /// <summary>
+    /// Fills the race registry from <see cref="RaceLevels"/>, the one list of race levels; a configuration that lists
+    /// race levels of its own is refused, as for the story levels.
+    /// </summary>
+    public static AppConfiguration WithRaceLevels(AppConfiguration configuration, string assetName)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        if (configuration.raceLevels.levels.Length > 0)
+            throw new InvalidDataException(
+                $"The settings asset '{assetName}' lists race levels; they come from the race level table ({nameof(RaceLevels)}), so remove 'raceLevels' from it.");
+        configuration.raceLevels = RaceLevels.CreateRegistry();
         return configuration;
     }
 

@@ -313,8 +313,11 @@ public sealed class Text : Graphic, ILayoutElement
     protected internal override void Draw(UiDrawContext context)
     {
         if (text.Length == 0) return;
+        // A text pops, shrinks and grows with its transform's scale like any graphic; at scale 0 it is gone.
+        var scale = ScaleUnderCanvas(context.Canvas);
+        if (scale < 0.001f) return;
         var rect = ScreenRect(context.Canvas);
-        var pixelSize = CurrentFontSize * context.Canvas.ScaleFactor;
+        var pixelSize = CurrentFontSize * context.Canvas.ScaleFactor * scale;
         // A text whose rectangle pulses or slides keeps its layout: only a change that moves its line breaks lays it out again.
         var layout = drawn is { } d && d.Serves(pixelSize, rect.Width, WordWrap) ? d : (drawn = LayOut(context.Renderer, pixelSize, rect.Width));
         var lineHeight = pixelSize * LineSpacing;
@@ -346,6 +349,14 @@ public sealed class Text : Graphic, ILayoutElement
             }
             y += lineHeight;
         }
+    }
+
+    // The text's own height scale and its parents', up to (not including) the canvas.
+    private float ScaleUnderCanvas(Canvas canvas)
+    {
+        var own = MathF.Abs(Transform.LossyScale.Y);
+        var root = MathF.Abs(canvas.Transform.LossyScale.Y);
+        return root > 0f ? own / root : own;
     }
 
     private DrawLayout LayOut(IRenderer renderer, float pixelSize, float width)

@@ -110,7 +110,8 @@ public static class GameStartup
     // The profiles, their progress and the game root, in the order the later start-up steps rely on.
     private static async Task LoadGame(Engine engine, IGameHost host, GameStartSettings settings, CancellationToken cancellationToken)
     {
-        host.RegisterService<IDevelopmentSettings>(new ShellDevelopmentSettings());
+        var developmentSettings = new ShellDevelopmentSettings();
+        host.RegisterService<IDevelopmentSettings>(developmentSettings).RegisterService<IMapDevelopmentSettings>(developmentSettings);
         // Tester builds will choose the environment in the start-up dialog; until then the build's release type does.
         var environment = settings.RemoteConfigEnvironments.GetEnvironmentFor(host.BuildInfo.ReleaseType);
         var cloudServicesProvider = new CloudServicesProvider(host.Diagnostics(), environment.EnvironmentName, cancellationToken);
@@ -127,9 +128,18 @@ public static class GameStartup
         await Game.Load(host, configuration, profiles, remoteConfigService, cancellationToken);
     }
 
-    private sealed class ShellDevelopmentSettings : IDevelopmentSettings
+    private sealed class ShellDevelopmentSettings : IDevelopmentSettings, IMapDevelopmentSettings
     {
         public bool EnableMapDevState => DevelopmentSettings.EnableMapDevState;
+
+        public bool SkipLevelResolvingOnMap => DevelopmentSettings.SkipLevelResolvingOnMap;
+
+        public bool? ForcedMapBState => DevelopmentSettings.MapABStateValue switch
+        {
+            DevelopmentSettings.MapABState.A => false,
+            DevelopmentSettings.MapABState.B => true,
+            _ => null,
+        };
 
         public bool OneMonsterPerLevel => DevelopmentSettings.OneMonsterPerLevel;
     }

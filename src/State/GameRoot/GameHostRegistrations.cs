@@ -43,7 +43,8 @@ internal static class GameHostRegistrations
 
     private sealed class MapSettings : IMapSettings
     {
-        public bool IsBTestStateEnabled => GameSettings.Map.EnableMapBTestState;
+        // A tester's forced variant counts for the levels as for the map.
+        public bool IsBTestStateEnabled => MapState.IsBTestStateEnabled;
         public bool UseMoneyFirstLevel => GameSettings.Map.UseMoneyFirstLevel;
     }
 

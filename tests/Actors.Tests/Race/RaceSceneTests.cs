@@ -185,7 +185,7 @@ public class RaceSceneTests
     }
 
     [Fact]
-    public void The_icons_tweens_replace_each_other_so_two_icons_never_run_more_than_two()
+    public void The_icons_follow_their_cars_without_piling_up_tweens()
     {
         using var world = new RaceWorld();
         var bar = new Bar(world, rivals: 1);

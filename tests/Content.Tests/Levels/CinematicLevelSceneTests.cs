@@ -1,3 +1,4 @@
+using Quorvel.Content.Maps;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Timelines;
 using Quorvel.Content.Scenes;
@@ -48,14 +49,14 @@ public sealed class CinematicLevelSceneTests
         var row = StoryLevels.Rows.First(r => r.Kind == StoryLevelKind.Cinematic);
         var level = Open(harness, row);
         var navigations = 0;
-        harness.Engine.Scenes.SceneLoaded += (scene, _) => navigations += scene.Name == GardenScene.SceneName ? 1 : 0;
+        harness.Engine.Scenes.SceneLoaded += (scene, _) => navigations += scene.Name == StoryMapScene.SceneName ? 1 : 0;
 
         harness.Advance(2);
         var skip = harness.Find("Canvas").Find(CinematicLevelScene.SkipButtonName)!.GetComponent<Button>()!;
         // An impatient double tap on one frame: the second comes while the first is on its way to the map.
         skip.Press();
         skip.Press();
-        harness.RunUntil(() => harness.Engine.Scenes.ActiveScene.Name == GardenScene.SceneName, maxFrames: 60 * 5, what: "the map");
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveScene.Name == StoryMapScene.SceneName, maxFrames: 60 * 5, what: "the map");
         harness.Step(30);
 
         Assert.Equal(LevelCompletionStatus.Interrupted, level.Status);
@@ -112,7 +113,7 @@ public sealed class CinematicLevelSceneTests
     /// <summary>Watches an opened cutscene to its end and back on the map, where the level now counts as done.</summary>
     internal static void Watch(GameHarness harness, StoryLevelRow row)
     {
-        harness.RunUntil(() => harness.Engine.Scenes.ActiveScene.Name == GardenScene.SceneName, maxFrames: 60 * 30, what: $"the map after {row}");
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveScene.Name == StoryMapScene.SceneName, maxFrames: 60 * 30, what: $"the map after {row}");
         Assert.True(Game.Instance!.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue >= row.Id,
             $"{row} did not count as done.");
     }

@@ -1,3 +1,4 @@
+using Quorvel.Content.Maps;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Scenes;
 using Quorvel.DRN;
@@ -23,7 +24,7 @@ public sealed class CinematicPlayTests : IDisposable
     public void A_child_skips_a_cutscene_once_watches_it_whole_the_next_time_and_it_stays_seen_after_a_restart()
     {
         var row = StoryLevels.Rows.First(r => r.Kind == StoryLevelKind.Cinematic);
-        var map = GardenScene.SceneName;
+        var map = StoryMapScene.SceneName;
         using (var harness = boot.Start(GalleryScene.SceneName))
         {
             var user = GameRoot.Instance!.CurrentUser;

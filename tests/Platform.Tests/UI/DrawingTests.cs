@@ -22,7 +22,13 @@ public class DrawingTests : UiFixture
         public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
         public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
         public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) { }
-        public void DrawText(string text, Vector2 position, float size, Color color) => Calls.Add("text " + text);
+        public void DrawText(string text, Vector2 position, float size, Color color)
+        {
+            Calls.Add("text " + text);
+            TextSizes.Add(size);
+        }
+
+        public readonly List<float> TextSizes = new();
         public Vector2 MeasureText(string text, float size) => new(text.Length * size * HeadlessRenderer.AdvancePerSize, size);
         public void PushClip(Rect rect) => Calls.Add($"clip {rect}");
         public void PopClip() => Calls.Add("unclip");
@@ -43,6 +49,26 @@ public class DrawingTests : UiFixture
         Assert.True(fills[0].Rect.Width < 200 && fills[0].Rect.X > 540, "the top row is cut by the corners");
         Assert.Contains(fills, f => f.Rect.Width == 200);
         Assert.True(fills[0].Color.R > fills[^1].Color.R, "the colour darkens downwards");
+    }
+
+    // A countdown number pops in by its scale and is set back to scale 0 when the next one comes.
+    [Theory]
+    [InlineData(1f, 1f, 40f)]
+    [InlineData(0.5f, 1f, 20f)]
+    [InlineData(1f, 1.5f, 60f)]
+    [InlineData(0f, 1f, null)]
+    [InlineData(1f, 0f, null)]
+    public void A_text_is_drawn_at_its_own_and_its_parents_scale_and_not_at_all_at_scale_zero(float own, float parent, float? drawnSize)
+    {
+        var holder = Make("Holder", new Vector2(400, 200));
+        var label = Make("Label", Vector2.Zero, new Vector2(400, 200), holder).AddComponent<Text>();
+        (label.Value, label.FontSize) = ("3", 40);
+        label.Transform.LocalScale = new Vector3(own, own, 1);
+        holder.Transform.LocalScale = new Vector3(parent, parent, 1);
+
+        Harness.Engine.Ui.Draw(renderer);
+
+        Assert.Equal(drawnSize is { } size ? [size] : [], renderer.TextSizes);
     }
 
     [Fact]

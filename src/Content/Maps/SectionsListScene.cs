@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quorvel.Content.Art;
+using Quorvel.Content.Levels.Story;
+using Quorvel.Content.Ui;
+using Quorvel.DRN.App;
+using Quorvel.Kit.App;
+using Quorvel.Kit.Core;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Rendering;
+using Quorvel.Platform.Scenes;
+using Quorvel.Platform.UI;
+using static Quorvel.Content.Ui.UiKit;
+
+namespace Quorvel.Content.Maps;
+
+/// <summary>The sections list: two big cards, the story adventure and the races, and the way back.</summary>
+public sealed class SectionsListScene : SceneDefinition
+{
+    public const string SceneName = "SectionsList";
+    public const string StoryButtonName = "StoryButton";
+    public const string RaceButtonName = "RaceButton";
+
+    public override string Name => SceneName;
+
+    public override Task BuildAsync(Scene scene, CancellationToken cancellationToken)
+    {
+        var canvas = scene.CreateUiObject("Canvas");
+        ScreenLayout.AddCanvas(canvas, 0);
+        canvas.AddComponent<DefaultSceneEntryPoint>();
+        var resources = canvas.AddComponent<SceneResources>();
+
+        var sky = Object("Sky", canvas, Vector2.Zero);
+        sky.RectTransform.StretchToParent();
+        var image = sky.AddComponent<Image>();
+        image.Sprite = resources.Keep(ThemeBackdropArt.Sky(StoryTheme.Meadow));
+        image.RaycastTarget = false;
+        var ground = Object("Ground", canvas, new Vector2(0, 260));
+        ground.RectTransform.AnchorMin = Vector2.Zero;
+        ground.RectTransform.AnchorMax = new Vector2(1, 0);
+        ground.RectTransform.Pivot = new Vector2(0.5f, 0);
+        var groundImage = ground.AddComponent<Image>();
+        groundImage.Sprite = resources.Keep(ThemeBackdropArt.Ground(StoryTheme.Meadow));
+        groundImage.RaycastTarget = false;
+
+        var title = Panel("Title", canvas, new Vector2(620, 96), new Vector2(0.5f, 1), new Vector2(0, -80));
+        title.GetComponent<Image>()!.RaycastTarget = false;
+        Caption(title, MapScreen.Text(canvas, "SectionsTitle"), 44, MapArt.DoneDark).RaycastTarget = false;
+
+        var story = Card(canvas, StoryButtonName, MapScreen.Text(canvas, "StorySection"), new Vector2(-260, -30), MapArt.Done, MapArt.DoneDark,
+            resources, MapArt.Flag(MapArt.Next));
+        story.SceneObject.AddComponent<DuriduRuzeveSectionListItem>().Button = story;
+        var race = Card(canvas, RaceButtonName, MapScreen.Text(canvas, "RaceSection"), new Vector2(260, -30), Color.FromHex("#4EA8F5"),
+            Color.FromHex("#2463B8"), resources, MapArt.Car(Color.FromHex("#FF5E5B")));
+        race.SceneObject.AddComponent<RacingSectionListItem>().Button = race;
+
+        var back = Object("BackButton", canvas, new Vector2(96, 96), new Vector2(70, -64));
+        back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0, 1);
+        Rounded(back, Color.White, 48, 5, MapArt.DoneDark);
+        MapScreen.BackArrow(back, MapArt.DoneDark, resources);
+        var backButton = back.AddComponent<MapScreenButton>();
+        backButton.Button = back.AddComponent<Button>();
+        backButton.Target = Game.Instance?.Configuration.screens.startPlaying;
+        back.SetActive(backButton.Target is not null);
+        return Task.CompletedTask;
+    }
+
+    private static Button Card(SceneObject canvas, string name, string caption, Vector2 position, Color fill, Color dark, SceneResources resources, Sprite picture)
+    {
+        var obj = Object(name, canvas, new Vector2(420, 340), position);
+        var face = obj.AddComponent<Image>();
+        face.Color = CartoonPalette.Lighten(fill, 0.2f);
+        face.GradientBottom = fill;
+        face.CornerRadius = 44;
+        face.BorderWidth = 7;
+        face.BorderColor = Color.White;
+        var button = obj.AddComponent<Button>();
+        var art = Object("Picture", obj, new Vector2(picture.Texture.Width, picture.Texture.Height) * 1.2f, new Vector2(0, 40));
+        var artImage = art.AddComponent<Image>();
+        artImage.Sprite = resources.Keep(picture);
+        artImage.RaycastTarget = false;
+        var label = Object("Caption", obj, new Vector2(340, 80), new Vector2(0, -110));
+        Rounded(label, Color.White, 30, 4, dark).RaycastTarget = false;
+        Caption(label, caption, 42, dark).RaycastTarget = false;
+        return button;
+    }
+}
