@@ -146,6 +146,21 @@ public sealed class StartScreenTests : IDisposable
         Assert.Empty(Harness.Errors);
     }
 
+    [Theory]
+    [InlineData(SectionName.DuriduRuzeve)]
+    [InlineData(SectionName.Racing)]
+    public void The_map_a_won_level_leads_back_to_brings_the_armed_prompt(SectionName section)
+    {
+        Game.CurrentUser.Progress.SetProgress(new LevelId(9, section), 0, StarRank.ThreeStar);
+
+        var map = section == SectionName.Racing ? Game.Configuration.Screens.RacingMap : Game.Configuration.Screens.Map;
+        Harness.Run(() => boot.Navigation.GoTo(map, null, true));
+        Harness.Advance(1.5);
+
+        Assert.Equal(SceneNameOf(map), Harness.Engine.Scenes.ActiveSceneName);
+        Assert.True(Harness.Find(RatingDialogTemplate.RateUsName + "/Panel").ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_rating_settings_name_the_three_dialogs_and_each_is_a_dialog_with_an_ok_and_a_not_now_button()
     {
