@@ -162,6 +162,27 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_review_offer_opens_once_the_story_is_done_and_a_decline_puts_it_away_for_a_week()
+    {
+        var story = Game.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve);
+        // Won with mistakes, so no rate-us prompt comes in between.
+        for (var level = 1; level <= story.NumberOfLevelsInApp; level++)
+            Game.CurrentUser.Progress.SetProgress(new LevelId(level, SectionName.DuriduRuzeve), 3, StarRank.OneStar);
+        Open();
+        Assert.True(Harness.Find("Canvas/ReviewButton").ActiveSelf);
+
+        Harness.Click("Canvas/ReviewButton");
+        Harness.Step(30);
+        Harness.Click(RatingDialogTemplate.ReviewUsName + "/Panel/NotNowButton");
+        Harness.Step(30);
+
+        Assert.Null(Harness.Engine.Scenes.FindByName(RatingDialogTemplate.ReviewUsName));
+        Assert.False(Harness.Find("Canvas/ReviewButton").ActiveSelf);
+        Assert.True(ReviewUsUserPreferences.IsLastReviewRequestedTimeSet);
+        Assert.Empty(Harness.Errors);
+    }
+
+    [Fact]
     public void The_rating_settings_name_the_three_dialogs_and_each_is_a_dialog_with_an_ok_and_a_not_now_button()
     {
         var settings = Harness.Run(() => Harness.Engine.Assets.LoadAssetAsync<AppRatingSetting>(AppRatingSetting.AssetAddress).Task);
