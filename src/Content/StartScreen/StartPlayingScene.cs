@@ -42,12 +42,13 @@ public sealed class StartPlayingScene : SceneDefinition
 
     public override string Name => SceneName;
 
-    public override async Task BuildAsync(Scene scene, CancellationToken cancellationToken)
+    public override Task BuildAsync(Scene scene, CancellationToken cancellationToken)
     {
         var game = Game.Instance ?? throw new InvalidOperationException("The start screen is built before the game has loaded.");
         var root = scene.CreateObject(SceneName);
         var resources = root.AddComponent<SceneResources>();
-        var heroes = await Task.Run(HeroSkeletons.All, cancellationToken);
+        // Drawn in parallel while the loading overlay shows; the skeletons are kept once drawn.
+        var heroes = HeroSkeletons.All();
 
         var menu = root.AddComponent<StartPlayingMenu>();
         menu.screenCamera = BuildCamera(root);
@@ -74,6 +75,7 @@ public sealed class StartPlayingScene : SceneDefinition
             new MainScreenThemeLayout { Theme = MainScreenTheme.Default, Objects = [sun] },
             new MainScreenThemeLayout { Theme = MainScreenTheme.NewYear, Objects = [snow, festive] },
         ];
+        return Task.CompletedTask;
     }
 
     private static Camera BuildCamera(SceneObject root)
