@@ -64,6 +64,22 @@ public sealed class ProfileScreensContentTests : IDisposable
     }
 
     [Fact]
+    public void The_start_screen_leads_to_the_editor_by_the_childs_name_and_the_editor_leads_back()
+    {
+        Harness.Run(() => boot.Navigation.GoTo(Game.Instance!.Configuration.Screens.StartPlaying, 0f, isRootScene: true));
+        Harness.Advance(2.5);
+        Assert.Equal("Torvex", Harness.Find(ProfilesButton.ObjectName).FindDescendant("Name")!.GetComponent<Text>()!.Value);
+
+        Click(ProfilesButton.ObjectName);
+        Harness.Advance(2.5);
+        Assert.Equal(ProfileEditorScene.SceneName, Harness.Engine.Scenes.ActiveSceneName);
+
+        Click(ProfileEditorScene.BackButtonName);
+        Harness.Advance(2.5);
+        Assert.Equal(Quorvel.Content.StartScreen.StartPlayingScene.SceneName, Harness.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void A_profile_is_created_renamed_and_deleted_from_the_editor()
     {
         var editor = Open(ProfileContent.Editor);
