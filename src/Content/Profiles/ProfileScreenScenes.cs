@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Content.Characters;
 using Quorvel.Content.Maps;
 using Quorvel.Content.Ui;
 using Quorvel.DRN;
@@ -18,6 +19,8 @@ public sealed class ProfileChooserScene : SceneDefinition
 
     public override Task BuildAsync(Scene scene, CancellationToken cancellationToken)
     {
+        // The cards dress any of the three heroes: their skeletons are built at once, side by side.
+        HeroSkeletons.All();
         var screen = ProfileRowScreen.Build<UserProfilesScreen>(scene, "ChooserTitle", withToggleGroup: false);
         screen.userProfileItemTemplate = ProfileContent.ChooserCard;
         return Task.CompletedTask;
@@ -34,6 +37,7 @@ public sealed class ProfileEditorScene : SceneDefinition
 
     public override Task BuildAsync(Scene scene, CancellationToken cancellationToken)
     {
+        HeroSkeletons.All();
         var screen = ProfileRowScreen.Build<EditUserProfilesScreen>(scene, "EditorTitle", withToggleGroup: true);
         screen.userProfileItemTemplate = ProfileContent.EditorCard;
         screen.additionalItemTemplates = [ProfileContent.CreateCard];
