@@ -10,6 +10,7 @@ using Quorvel.Content.Maps;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
 using Quorvel.Content.Settings;
+using Quorvel.Content.Shop;
 using Quorvel.Content.Sound;
 using Quorvel.DRN.App;
 using Quorvel.Kit.ApplicationInsights;
@@ -40,6 +41,7 @@ public static class GameContent
         ShowcaseScenes.Register(assets);
         StoryLevelScenes.Register(assets);
         MapScenes.Register(assets);
+        ShopScene.Register(assets);
         RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
