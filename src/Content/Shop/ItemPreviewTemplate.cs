@@ -55,7 +55,9 @@ public sealed class ItemPreviewTemplate(IReadOnlyDictionary<PlayerCharacter, Ske
         var buy = BuyButton(card);
         var close = Object(CloseButtonName, card, new Vector2(76, 76), new Vector2(230, 240));
         Rounded(close, Color.White, 38, 5, Color.FromHex("#FF5A5F"));
-        Caption(close, "✕", 40, Color.FromHex("#FF5A5F")).RaycastTarget = false;
+        var cross = Object("Cross", close, new Vector2(40, 40)).AddComponent<Image>();
+        cross.Sprite = Cross();
+        cross.RaycastTarget = false;
         var closeButton = close.AddComponent<Button>();
         close.AddComponent<DialogButton>().Result = DialogResult.Cancel;
 
@@ -72,6 +74,14 @@ public sealed class ItemPreviewTemplate(IReadOnlyDictionary<PlayerCharacter, Ske
         preview.playerIdleAnimation = HeroAnimations.Idle;
         preview.playerWeaponIdleAnimation = HeroAnimations.FightIdle;
     }
+
+    private static Sprite Cross() => DrawnArt.Once("Shop/Cross", () =>
+    {
+        var c = new PixelCanvas(40, 40);
+        c.Fill(Shape.Line(new Vector2(8), new Vector2(32), 9), Color.FromHex("#FF5A5F"));
+        c.Fill(Shape.Line(new Vector2(32, 8), new Vector2(8, 32), 9), Color.FromHex("#FF5A5F"));
+        return new Sprite(c.ToTexture("Shop/Cross"), name: "Shop/Cross");
+    });
 
     private static BuyButton BuyButton(SceneObject card)
     {

@@ -116,6 +116,7 @@ public sealed class WardrobeShopTests : IDisposable
         game.User.MoneySystem.SetMoney(40);
         var page = Page(InventoryCategoryId.Hats);
 
+        Assert.Null(DRN.Money.MoneyBar.Instance);
         Tile(page, Crown).button!.Press();
         var preview = Assert.Single(previews);
         Assert.Equal(35, preview.Price);
