@@ -1,6 +1,7 @@
 using Quorvel.Content.Actors;
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
+using Quorvel.Content.Dialogs.Rating;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Race;
 using Quorvel.Content.Levels.Story;
@@ -9,8 +10,10 @@ using Quorvel.Content.LogViewer;
 using Quorvel.Content.Maps;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes;
+using Quorvel.Content.Scenes.StartUp;
 using Quorvel.Content.Settings;
 using Quorvel.Content.Shop;
+using Quorvel.Content.StartScreen;
 using Quorvel.Content.Sound;
 using Quorvel.DRN.App;
 using Quorvel.Kit.ApplicationInsights;
@@ -39,6 +42,8 @@ public static class GameContent
         EnemyTemplates.Register(assets);
         LevelResultContent.Register(assets);
         ShowcaseScenes.Register(assets);
+        StartScreenContent.Register(assets);
+        RatingDialogs.Register(assets, GameRootContent.LoadRatingAppIds);
         StoryLevelScenes.Register(assets);
         MapScenes.Register(assets);
         ShopScene.Register(assets);
@@ -48,11 +53,12 @@ public static class GameContent
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
         HostSettingsContent.Register(assets);
         GameRootContent.Register(assets);
+        assets.RegisterScene(new StartUpScene(), address: GameStartup.StartUpSceneAddress);
         assets.Register(GameStartup.SettingsAddress, _ => Task.FromResult(StartSettings(engine)));
     }
 
-    // Read when the start-up asks, so a settings file is opened only by a game that starts.
-    private static GameStartSettings StartSettings(Engine engine)
+    /// <summary>What the start-up is handed; read when the start-up asks, so a settings file is opened only by a game that starts.</summary>
+    public static GameStartSettings StartSettings(Engine engine)
     {
         var cloud = CloudServicesSettings.Load();
         var source = RemoteConfigSourceSettings.Load();
@@ -61,6 +67,7 @@ public static class GameContent
             new ReporterTemplate { HomeScreenSceneName = FirstScene }, ShowcaseScenes.Gallery)
         {
             RemoteConfigFetch = source.FetchUri,
+            InstallCounter = cloud.InstallCounter,
             BetaClubApiEndpoint = source.BetaClubApiEndpoint,
             RemoteConfigEnvironments = GameRootContent.LoadRemoteConfigEnvironments(),
             TelemetryConfigured = cloud.Telemetry.InstrumentationKey.Length > 0,

@@ -1,4 +1,7 @@
+using System.Globalization;
 using Quorvel.Content;
+using Quorvel.DRN.Levels;
+using Quorvel.Platform.Tasks;
 using Quorvel.DRN.App;
 using Quorvel.Game.Testing;
 using Quorvel.Platform.Audio;
@@ -54,6 +57,18 @@ public static class Program
         }
     }
 
+    // Once the loading overlay is gone the child can tap; the launch time is what bench/measure-startup.sh reads.
+    private static async Task ReportReadyForATap(Engine engine)
+    {
+        await GameTasks.WaitWhile(() => engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Any(o => o.IsShown));
+        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{ReadyForATapMessage} {sinceLaunch.TotalMilliseconds:F0} ms after launch ({engine.Scenes.ActiveSceneName})."));
+    }
+
+    /// <summary>The log line's start that says the first screen takes taps.</summary>
+    public const string ReadyForATapMessage = "The first screen is ready for a tap:";
+
     private static int Run(CommandLine options)
     {
         using var log = new DebugLog { Echo = Console.Error };
@@ -79,20 +94,24 @@ public static class Program
         if (options.StoreDrill) StoreDrill.Start(engine);
         if (surface.Audio != null) AudioSystem.Of(engine).UseDevice(surface.Audio);
 
-        // The host, navigation and the first screen come up while the loop runs; if any of it fails the
-        // game stops with an error.
+        // The start-up runs while the loop runs; a step that fails is reported and the game goes on without it,
+        // and only a start-up that cannot reach a start scene stops the game with an error.
         Exception? startFailure = null;
         var startOptions = new GameStartOptions
         {
             RegisterContent = GameContent.Register,
             ReleaseType = options.ResolveReleaseType(warn: log.Warning),
             StartScene = options.StartScene,
+            ShowSplash = true,
         };
-        GameStartup.StartAsync(engine, startOptions).ContinueWith(t =>
+        var started = GameStartup.StartAsync(engine, startOptions);
+        started.ContinueWith(t =>
             {
                 startFailure ??= t.Exception!.GetBaseException();
                 engine.App.Quit();
             }, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext());
+        started.ContinueWith(_ => ReportReadyForATap(engine).Forget(), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.FromCurrentSynchronizationContext());
 
         // SIGTERM, SIGINT and SIGHUP quit as the close button does: the close is sent and everything is saved.
         var runner = surface.CreateRunner(new EngineGame(engine), new DesktopRunnerOptions

@@ -32,6 +32,21 @@ public static class FontGlyphSet
     /// these until a text of that size needs more, which keeps them a fifth of the size.</summary>
     public static int[] Common { get; } = Codepoints.Where(c => c <= 0xFF || Array.IndexOf(Extras, c) >= 0).ToArray();
 
+    /// <summary>The glyphs of numbers and sums (digits, the signs and a little punctuation), ascending: the big
+    /// sizes mostly show nothing else, and an atlas of these at 128 px is a fraction of the common one.</summary>
+    public static int[] Numbers { get; } = "0123456789 +-=?!.,:/()%<>\u00D7\u00F7\u2212\u2260".Select(c => (int)c).Distinct().Order().ToArray();
+
+    /// <summary>Sizes from this bucket up draw a text made only of <see cref="Numbers"/> from an atlas of those.</summary>
+    public const int NumbersAtlasMinimumSize = 40;
+
+    /// <summary>True when every character of <paramref name="text"/> is one of <see cref="Numbers"/>.</summary>
+    public static bool IsOnlyNumbers(string text)
+    {
+        foreach (var c in text)
+            if (Array.BinarySearch(Numbers, (int)c) < 0) return false;
+        return true;
+    }
+
     /// <summary>True when <paramref name="text"/> has a character of the whole set beyond <see cref="Common"/>.</summary>
     public static bool NeedsMoreThanCommon(string text)
     {

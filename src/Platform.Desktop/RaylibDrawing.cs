@@ -16,7 +16,7 @@ namespace Quorvel.Platform.Desktop;
 /// <see cref="RaylibWindow"/> (it needs the window's GL context) and dispose it before the window.
 /// <list type="bullet">
 /// <item>Text uses one TrueType font, with an atlas per size bucket (<see cref="FontSizeBuckets"/>) made on
-/// first use from the codepoints of <see cref="FontGlyphSet"/>; <see cref="MeasureText"/> measures with the
+/// first use from the codepoints of <see cref="FontGlyphSet"/> (from the big sizes up, numbers alone first); <see cref="MeasureText"/> measures with the
 /// very atlas <see cref="DrawText"/> draws with.</item>
 /// <item>Textures are uploaded from <see cref="Texture2D.Pixels"/> on first draw and again whenever
 /// <see cref="Texture2D.Version"/> changes; <see cref="Texture2D.Release"/> frees the GPU copy. After the first
@@ -28,7 +28,7 @@ namespace Quorvel.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisposable
 {
-    // By size bucket times two, plus one for the atlas of the whole glyph set.
+    // By size bucket times three, plus the glyph level: numbers only, common, the whole set.
     private readonly Dictionary<int, Font> fonts = new();
     private readonly HashSet<GpuTexture> textures = new();
     private readonly List<Rect> clips = new();
@@ -63,7 +63,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
     public int FramesPresented { get; private set; }
 
     /// <summary>Size buckets whose atlas has been made so far.</summary>
-    public IReadOnlyCollection<int> LoadedFontSizes => fonts.Keys.Select(k => k / 2).Distinct().ToList();
+    public IReadOnlyCollection<int> LoadedFontSizes => fonts.Keys.Select(k => k / 3).Distinct().ToList();
 
     /// <summary>Textures currently held on the GPU.</summary>
     public int UploadedTextureCount => textures.Count;
@@ -348,16 +348,19 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
     private ref RenderTexture2D Layer(StillLayer which) => ref which == StillLayer.Under ? ref underLayer : ref wholeLayer;
 
     /// <summary>The font atlas for <paramref name="text"/> at <paramref name="size"/> pixels, made on first use:
-    /// the common glyphs' atlas, or the whole set's when the text needs more.</summary>
+    /// at big sizes the numbers' atlas for a text of numbers alone, else the common glyphs' atlas, or the whole
+    /// set's when the text needs more. (Under software GL an atlas is the process's memory: the common one at
+    /// 128 px is 8 MB, the numbers' one a fraction of it.)</summary>
     private Font FontFor(float size, string text)
     {
         ThrowIfDisposed();
         var bucket = FontSizeBuckets.For(size);
-        var whole = FontGlyphSet.NeedsMoreThanCommon(text);
-        var key = bucket * 2 + (whole ? 1 : 0);
+        var level = bucket >= FontGlyphSet.NumbersAtlasMinimumSize && FontGlyphSet.IsOnlyNumbers(text) ? 0
+            : FontGlyphSet.NeedsMoreThanCommon(text) ? 2 : 1;
+        var key = bucket * 3 + level;
         if (fonts.TryGetValue(key, out var font)) return font;
 
-        var codepoints = whole ? FontGlyphSet.Codepoints : FontGlyphSet.Common;
+        var codepoints = level switch { 0 => FontGlyphSet.Numbers, 1 => FontGlyphSet.Common, _ => FontGlyphSet.Codepoints };
         // Raylib warns of every glyph taller than the size (accents, Arabic marks): harmless, and noise.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try

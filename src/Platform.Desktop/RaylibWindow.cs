@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
 using Raylib_cs;
@@ -40,6 +41,8 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
             throw new InvalidOperationException("Only one raylib window can be open at a time.");
         }
 
+        // Software GL and font atlases free big blocks while a scene loads; let them go back to the system.
+        NativeHeap.KeepBigBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);

@@ -41,4 +41,19 @@ public class LibraryRegistrationTests : IDisposable
         Assert.Equal(1, released);
         Assert.Equal(7, ArtLibrary.Addresses.Count());
     }
+
+    [Fact]
+    public void A_character_whose_whole_figure_was_never_shown_is_released_without_drawing_it()
+    {
+        ArtLibrary.Register(harness.Engine.Assets);
+        var handle = harness.Engine.Assets.LoadAssetAsync<CharacterArt>(ArtLibrary.Slime(SlimeColor.Blue));
+        var art = harness.Run(async () => await handle);
+        var released = 0;
+        foreach (var part in art.Parts) part.Sprite.Texture.OnRelease = _ => released++;
+
+        handle.Release();
+
+        Assert.False(art.HasWhole);
+        Assert.Equal(art.Parts.Count, released);
+    }
 }

@@ -10,7 +10,8 @@ namespace Quorvel.Content.Actors;
 /// The hero's sounds: one shot per weapon, the fizzle of a misfire, the lost fight, and each character's
 /// voice (cutscene lines and quest emotions) in its own register: the koala warm and low, the sheep bleating,
 /// the bat high and squeaky. Voice clips are named "{character}_{line}" ("bat_hello"), which is how
-/// cutscenes swap one hero's lines for another's. Each clip is made once, when first asked for.
+/// cutscenes swap one hero's lines for another's. Each clip is made once, when first asked for; a voice's
+/// samples only when it first plays, since most levels never speak most of the 39 lines.
 /// </summary>
 public static class HeroSounds
 {
@@ -97,17 +98,17 @@ public static class HeroSounds
     {
         if (!Lines.TryGetValue(suffix, out var syllables)) throw new KeyNotFoundException($"There is no hero voice line '{suffix}'.");
         var name = character.GetId() + suffix;
-        return Once(name, () => Speak(character, syllables, name));
+        return Once(name, () => AudioClip.Deferred(name, VoiceSampleRate, 1, VoiceFrames(syllables), () => Speak(character, syllables, name)));
     }
 
     public static IEnumerable<AudioClip> Voices(PlayerCharacter character, IEnumerable<string> suffixes) => suffixes.Select(s => Voice(character, s));
 
-    /// <summary>Makes every hero clip now, the characters side by side on the thread pool.</summary>
+    /// <summary>Makes every hero clip and its samples now, the characters side by side on the thread pool.</summary>
     public static void PrepareAll()
     {
         Parallel.ForEach(Enum.GetValues<PlayerCharacter>(), character =>
         {
-            foreach (var suffix in Lines.Keys) Voice(character, suffix);
+            foreach (var suffix in Lines.Keys) _ = Voice(character, suffix).Samples;
         });
         _ = (HammerShot, SlingshotShot, BottleShot, EggShot, WandShot, Fizzle, LoseFight);
     }
@@ -138,6 +139,15 @@ public static class HeroSounds
     private static AudioClip Once(string name, Func<AudioClip> make) =>
         Made.GetOrAdd(name, _ => new Lazy<AudioClip>(make)).Value;
 
+    private const int VoiceSampleRate = 44100;
+    private const float SyllableGap = 0.04f;
+
+    private static float VoiceSeconds((float From, float To, float Seconds)[] syllables) => syllables.Sum(s => s.Seconds + SyllableGap) + 0.05f;
+
+    // What the builder of Speak allocates for that length.
+    private static int VoiceFrames((float From, float To, float Seconds)[] syllables) =>
+        (int)MathF.Ceiling(VoiceSeconds(syllables) * VoiceSampleRate);
+
     private static AudioClip Speak(PlayerCharacter character, (float From, float To, float Seconds)[] syllables, string name)
     {
         var (pitch, wave) = character switch
@@ -146,9 +156,8 @@ public static class HeroSounds
             PlayerCharacter.Sheep => (380f, Waveform.Saw),
             _ => (720f, Waveform.Square),
         };
-        const float gap = 0.04f;
-        var total = syllables.Sum(s => s.Seconds + gap) + 0.05f;
-        var b = new SoundBuilder(total, seed: (uint)character + 7);
+        const float gap = SyllableGap;
+        var b = new SoundBuilder(VoiceSeconds(syllables), VoiceSampleRate, seed: (uint)character + 7);
         var t = 0f;
         var voice = new Envelope(0.015f, 0.06f, 0.75f, 0.06f);
         foreach (var (from, to, seconds) in syllables)

@@ -14,8 +14,8 @@ using Quorvel.Platform.World;
 namespace Quorvel.Content.Actors;
 
 /// <summary>
-/// The hero of the fight, quest and challenge levels: its skeleton (the koala's until <see cref="PlayerSkins"/>
-/// dresses it as the child's character and outfit), one weapon child per wardrobe weapon, its voice and action
+/// The hero of the fight, quest and challenge levels: its skeleton (the worn character's, or the koala's
+/// without a user, until <see cref="PlayerSkins"/> dresses it as the child's character and outfit), one weapon child per wardrobe weapon, its voice and action
 /// sounds, the cutscene voices of every character and the quest thought bubble above its head. The object's
 /// position is where the hero's feet stand; it faces right, towards the slimes.
 /// </summary>
@@ -46,18 +46,16 @@ public sealed class HeroTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        // The voices are synthesized beside the skeletons' drawing; both are made once and shared afterwards.
-        var voices = Task.Run(HeroSounds.PrepareAll);
-        var datas = HeroSkeletons.All();
-        voices.Wait();
-
+        // Only the worn character's skeleton is drawn now (the koala's until the outfit is known); the others
+        // when the child first switches to them. Voices make their samples when they first play.
+        var worn = WornCharacter();
         var skeleton = new SceneObject("Skeleton", root).AddComponent<SkeletonAnimation>();
-        skeleton.SkeletonData = datas[PlayerCharacter.Koala];
+        skeleton.SkeletonData = HeroSkeletons.Data(worn);
         skeleton.AnimationName = HeroAnimations.Idle;
         skeleton.Loop = true;
 
         var skins = root.AddComponent<PlayerSkins>();
-        skins.skeletons = [.. datas.Select(d => new PlayerCharacterSkeleton { PlayerCharacter = d.Key, SkeletonDataAsset = d.Value })];
+        skins.skeletons = [.. Enum.GetValues<PlayerCharacter>().Select(c => PlayerCharacterSkeleton.Deferred(c, () => HeroSkeletons.Data(c)))];
 
         var player = root.AddComponent<Player>();
         player.skeleton = skeleton;
@@ -87,6 +85,13 @@ public sealed class HeroTemplate : ObjectTemplate
         bubble.Transform.LocalPosition = new Vector3(BubblePosition, 0);
         new QuestBubbleTemplate().Build(bubble);
         player.questAction = bubble.GetComponent<DRN.Actors.Quest.PlayerQuestAction>();
+    }
+
+    // An outfit naming no known character starts as the koala; dressing reports it.
+    private static PlayerCharacter WornCharacter()
+    {
+        var id = Kit.App.Game.Instance?.CurrentUser?.PlayerOutfit?.GetOutfit().playerCharacter;
+        return Enum.GetValues<PlayerCharacter>().FirstOrDefault(c => c.GetId() == id, PlayerCharacter.Koala);
     }
 
     private static PlayerWeapon Weapon(SceneObject parent, SkeletonAnimation skeleton, HeroWeapon look)

@@ -24,7 +24,7 @@ public static class ArtLibrary
 
     private static void Release(CharacterArt art)
     {
-        art.Whole.Texture.Release();
+        if (art.HasWhole) art.Whole.Texture.Release();
         foreach (var part in art.Parts) part.Sprite.Texture.Release();
     }
 }

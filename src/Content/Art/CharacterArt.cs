@@ -13,11 +13,23 @@ public sealed record CharacterPart(string Name, Sprite Sprite, Vector2 Position,
 public sealed class CharacterArt
 {
     private readonly Dictionary<string, CharacterPart> byName;
+    private readonly Lazy<Sprite> whole;
 
     public CharacterArt(string name, Sprite whole, IReadOnlyList<CharacterPart> parts)
+        : this(name, new Lazy<Sprite>(whole), parts)
+    {
+    }
+
+    /// <summary>Art whose whole figure is drawn when first asked for: skeletons use the parts only.</summary>
+    public CharacterArt(string name, Func<Sprite> drawWhole, IReadOnlyList<CharacterPart> parts)
+        : this(name, new Lazy<Sprite>(drawWhole), parts)
+    {
+    }
+
+    private CharacterArt(string name, Lazy<Sprite> whole, IReadOnlyList<CharacterPart> parts)
     {
         Name = name;
-        Whole = whole;
+        this.whole = whole;
         Parts = parts.OrderBy(p => p.Order).ToArray();
         byName = Parts.ToDictionary(p => p.Name, StringComparer.Ordinal);
     }
@@ -25,7 +37,10 @@ public sealed class CharacterArt
     public string Name { get; }
 
     /// <summary>The figure with its outline and soft shadow, pivot at the feet.</summary>
-    public Sprite Whole { get; }
+    public Sprite Whole => whole.Value;
+
+    /// <summary>True once <see cref="Whole"/> has been drawn.</summary>
+    public bool HasWhole => whole.IsValueCreated;
 
     public IReadOnlyList<CharacterPart> Parts { get; }
 

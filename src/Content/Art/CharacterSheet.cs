@@ -35,24 +35,22 @@ public sealed class CharacterSheet
         return this;
     }
 
+    /// <summary>Draws the parts now; the whole figure (a picture as big as the drawing space) only when first
+    /// asked for, from the parts drawn again, since the skeletons built from the parts never show it.</summary>
     public CharacterArt Build(Action<PixelCanvas>? ground = null)
     {
-        var drawn = new List<(string Name, PixelCanvas Canvas, Vector2 Joint)>();
-        var margin = (int)MathF.Ceiling(OutlineWidth) + 2;
-        foreach (var (name, bounds, joint, draw, outlined) in parts)
-        {
-            var canvas = new PixelCanvas((int)bounds.Width + 2 * margin, (int)bounds.Height + 2 * margin,
-                new Vector2(bounds.X - margin, bounds.Y - margin));
-            draw(canvas);
-            drawn.Add((name, outlined ? canvas.WithOutline(OutlineColor, OutlineWidth) : canvas, joint));
-        }
+        var drawn = DrawParts();
+        var pieces = parts.ToArray();
 
-        var figure = new PixelCanvas(Size, Size);
-        foreach (var (_, canvas, _) in drawn) figure.Draw(canvas);
-        var whole = new PixelCanvas(Size, Size);
-        ground?.Invoke(whole);
-        whole.Draw(figure.WithDropShadow(new Vector2(0, 8), 10f, CartoonPalette.Shadow));
-        var wholeSprite = new Sprite(whole.ToTexture(Name), pivot: PivotOf(Feet, Vector2.Zero, Size, Size), pixelsPerUnit: PixelsPerUnit, name: Name);
+        Sprite DrawWhole()
+        {
+            var figure = new PixelCanvas(Size, Size);
+            foreach (var (_, canvas, _) in DrawParts(pieces)) figure.Draw(canvas);
+            var whole = new PixelCanvas(Size, Size);
+            ground?.Invoke(whole);
+            whole.Draw(figure.WithDropShadow(new Vector2(0, 8), 10f, CartoonPalette.Shadow));
+            return new Sprite(whole.ToTexture(Name), pivot: PivotOf(Feet, Vector2.Zero, Size, Size), pixelsPerUnit: PixelsPerUnit, name: Name);
+        }
 
         var result = new List<CharacterPart>();
         for (var i = 0; i < drawn.Count; i++)
@@ -64,7 +62,22 @@ public sealed class CharacterSheet
             var position = new Vector2(joint.X - Feet.X, Feet.Y - joint.Y) / PixelsPerUnit;
             result.Add(new CharacterPart(name, sprite, position, i));
         }
-        return new CharacterArt(Name, wholeSprite, result);
+        return new CharacterArt(Name, DrawWhole, result);
+    }
+
+    private List<(string Name, PixelCanvas Canvas, Vector2 Joint)> DrawParts(
+        IEnumerable<(string Name, Rect Bounds, Vector2 Joint, Action<PixelCanvas> Draw, bool Outlined)>? pieces = null)
+    {
+        var drawn = new List<(string Name, PixelCanvas Canvas, Vector2 Joint)>();
+        var margin = (int)MathF.Ceiling(OutlineWidth) + 2;
+        foreach (var (name, bounds, joint, draw, outlined) in pieces ?? parts)
+        {
+            var canvas = new PixelCanvas((int)bounds.Width + 2 * margin, (int)bounds.Height + 2 * margin,
+                new Vector2(bounds.X - margin, bounds.Y - margin));
+            draw(canvas);
+            drawn.Add((name, outlined ? canvas.WithOutline(OutlineColor, OutlineWidth) : canvas, joint));
+        }
+        return drawn;
     }
 
     // Sprite pivots are fractions with y up, like the world; canvases are y down.

@@ -49,6 +49,8 @@ internal sealed class MapScreen
     {
         var canvas = scene.CreateUiObject("Canvas");
         ScreenLayout.AddCanvas(canvas, 0);
+        // A level's result leads back here, so this is where an armed rate-us prompt shows.
+        canvas.AddComponent<Quorvel.DRN.Rating.DRN2RateUsComponent>();
         var resources = canvas.AddComponent<SceneResources>();
         var screen = ScreenLayout.ReferenceResolution;
 

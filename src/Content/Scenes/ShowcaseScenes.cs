@@ -6,7 +6,7 @@ namespace Quorvel.Content.Scenes;
 /// <summary>The showcase screens and the references the navigation service addresses them by.</summary>
 public static class ShowcaseScenes
 {
-    public const string GalleryGuid = "8f0c2a6e-3b1d-4c57-9e2a-6d1f0b7c4a11";
+    public const string GalleryGuid = "c41d7a5b-92e8-4f3a-8b6d-0e5f2a9c7b13";
     public const string GardenGuid = "2d7e9b40-6a3c-4f18-b5e2-9c0a1d3e7f22";
 
     public static readonly SceneAssetReference Gallery = new(GalleryGuid);

@@ -5,6 +5,7 @@ using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Sound;
 using Quorvel.DRN;
 using Quorvel.Kit.App;
+using Quorvel.Kit.Core.Rating;
 using Quorvel.Kit.Core.RemoteConfig;
 using Quorvel.Platform.Assets;
 
@@ -16,6 +17,7 @@ public static class GameRootContent
     private const string ConfigurationResource = "Quorvel.Content.Settings.app-configuration.json";
     private const string ProfileSettingsResource = "Quorvel.Content.Settings.user-profile-settings.json";
     private const string EnvironmentsResource = "Quorvel.Content.Settings.remote-config-environments.json";
+    private const string RatingResource = "Quorvel.Content.Settings.app-rating.json";
 
     public static void Register(AssetCatalogue catalogue)
     {
@@ -67,6 +69,10 @@ public static class GameRootContent
     /// <summary>The remote-configuration environments the start-up chooses from.</summary>
     public static RemoteConfigProjectSettings LoadRemoteConfigEnvironments() =>
         SettingsJson.Deserialize<RemoteConfigProjectSettings>(HostSettingsContent.ReadResource(EnvironmentsResource), EnvironmentsResource);
+
+    /// <summary>The game's identifiers in the stores, as shipped; the rating settings asset carries them.</summary>
+    public static AppStoreId[] LoadRatingAppIds() =>
+        SettingsJson.Deserialize<AppRatingSetting>(HostSettingsContent.ReadResource(RatingResource), RatingResource).appIds;
 
     public static UserProfileSettings LoadProfileSettings() =>
         SettingsJson.Deserialize<UserProfileSettings>(HostSettingsContent.ReadResource(ProfileSettingsResource), ProfileSettingsResource);

@@ -104,7 +104,7 @@ public sealed class ItemPreviewTemplate(IReadOnlyDictionary<PlayerCharacter, Ske
         buyButton.background = face;
         buyButton.border = face;
         buyButton.pointerDownScaleEffect = obj.AddComponent<PointerDownScaleEffect>();
-        buyButton.purchaseInactive = obj.AddComponent<CannotAffordShake>();
+        buyButton.purchaseInactive = obj.AddComponent<DRN.App.PurchaseInactive>();
         return buyButton;
     }
 }

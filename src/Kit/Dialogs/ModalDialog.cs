@@ -15,6 +15,7 @@ namespace Quorvel.Kit.Core.UI;
 public class ModalDialog : Component, IModalDialog
 {
     private CompositeDisposable? subscriptions;
+    private bool shown;
 
     /// <summary>The buttons that end the dialog, in the order their results are looked up.</summary>
     public DialogButton[] Buttons { get; set; } = [];
@@ -34,6 +35,8 @@ public class ModalDialog : Component, IModalDialog
     protected override Task Start()
     {
         subscriptions ??= new CompositeDisposable();
+        // A dialog run from another component's start can be shown before its own start comes; it stays shown.
+        if (shown) return Task.CompletedTask;
         SetActive(ContentObjects, false);
         if (NonAnimatedObjects is { } nonAnimated) SetActive(nonAnimated, false);
         return Task.CompletedTask;
@@ -62,6 +65,7 @@ public class ModalDialog : Component, IModalDialog
 
     public async Task ShowWithAnimation(CancellationToken cancellationToken)
     {
+        shown = true;
         SetActive(ContentObjects, true);
         if (GetComponent<IShowModalDialogAnimation>() is { } animation) await animation.ShowDialogWithAnimation(cancellationToken);
         if (NonAnimatedObjects is { } nonAnimated) SetActive(nonAnimated, true);

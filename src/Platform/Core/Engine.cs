@@ -183,6 +183,7 @@ public sealed class Engine : IDisposable
         {
             compactAtFrame = -1;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
         }
     }
 

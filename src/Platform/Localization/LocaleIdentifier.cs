@@ -46,11 +46,18 @@ public readonly record struct LocaleIdentifier
             case "SerboCroatian": return new LocaleIdentifier("sh");
             case "Unknown" or "": return null;
         }
+        // The language asked for is nearly always the device's own (or English): those are tried first, since
+        // reading every culture's name loads the data of some eight hundred cultures and keeps it.
+        var own = CultureInfo.CurrentUICulture;
+        foreach (var likely in (ReadOnlySpan<CultureInfo>)[own.IsNeutralCulture ? own : own.Parent, CultureInfo.GetCultureInfo("en")])
+            if (IsNamed(likely, language)) return new LocaleIdentifier(likely.Name);
         foreach (var culture in CultureInfo.GetCultures(CultureTypes.NeutralCultures))
-            if (culture.Name.Length > 0 && string.Equals(culture.EnglishName, language, StringComparison.OrdinalIgnoreCase))
-                return new LocaleIdentifier(culture.Name);
+            if (IsNamed(culture, language)) return new LocaleIdentifier(culture.Name);
         return null;
     }
+
+    private static bool IsNamed(CultureInfo culture, string englishName) =>
+        culture.Name.Length > 0 && culture.IsNeutralCulture && string.Equals(culture.EnglishName, englishName, StringComparison.OrdinalIgnoreCase);
 
     public override string ToString() => Code ?? "";
 }

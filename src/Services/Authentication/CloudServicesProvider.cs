@@ -39,6 +39,12 @@ public sealed class CloudServicesProvider
         this.cancellationToken = cancellationToken;
     }
 
+    /// <summary>
+    /// Whether a sign-in attempt waits for the device to be online. True for a real cloud service; a local
+    /// sign-in, made on this machine, needs no network.
+    /// </summary>
+    public bool SignInNeedsNetwork { get; init; } = true;
+
     public async Task Initialize()
     {
         if (initializationCompleted is null)
@@ -58,7 +64,7 @@ public sealed class CloudServicesProvider
         if (authenticationCompleted is null)
         {
             var completed = authenticationCompleted = NewCompletion();
-            Retry("SignInAnonymously", checkForInternetConnection: true, async () =>
+            Retry("SignInAnonymously", checkForInternetConnection: SignInNeedsNetwork, async () =>
             {
                 await CloudServices.DefaultInstance.Authentication.SignInAnonymouslyAsync(cancellationToken);
                 completed.TrySetResult();

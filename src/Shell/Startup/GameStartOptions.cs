@@ -15,6 +15,9 @@ public sealed record GameStartOptions
     /// <summary>A scene to open instead of the first screen, by its name (development and CI use).</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>Whether the splash plays before the first screen: the desktop shows it, tests leave it out to stay quick.</summary>
+    public bool ShowSplash { get; init; }
+
     /// <summary>Where the shared app-group file lives instead of the system's shared data folder (tests).</summary>
     public string? AppGroupFile { get; init; }
 }

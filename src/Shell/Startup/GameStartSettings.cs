@@ -3,19 +3,21 @@ using Quorvel.Kit.Core;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Localization;
 using Quorvel.Kit.AssetLoading;
+using Quorvel.Kit.Core.China;
 
 namespace Quorvel.DRN.App;
 
 /// <summary>
 /// What the content hands the start-up: the host's secrets and app-group store, where remote configuration
 /// comes from, the locales and string tables, the log viewer and the first screen. The content registers one
-/// of these under <see cref="GameStartup.SettingsAddress"/>.
+/// of these under <see cref="GameStartup.SettingsAddress"/>. <see cref="FirstScene"/>, when the content has it, is
+/// opened in place of the start-playing screen (the showcase, while it stands); null opens the start-playing screen.
 /// </summary>
 public sealed record GameStartSettings(
     GameHostBuilderSettings Host,
     LocalizationSettings Localization,
     ObjectTemplate LogViewer,
-    SceneAssetReference FirstScene)
+    SceneAssetReference? FirstScene)
 {
     /// <summary>The remote-configuration endpoint; null reads the local document in the data folder.</summary>
     public Uri? RemoteConfigFetch { get; init; }
@@ -25,6 +27,9 @@ public sealed record GameStartSettings(
 
     /// <summary>The remote-configuration environments; the build's release type picks the one of the run.</summary>
     public RemoteConfigProjectSettings RemoteConfigEnvironments { get; init; } = new();
+
+    /// <summary>The one market's install counter; an empty endpoint counts nothing.</summary>
+    public InstallCounterSettings InstallCounter { get; init; } = new("");
 
     /// <summary>The beta club's default address; empty until a deployment sets one.</summary>
     public string BetaClubApiEndpoint { get; init; } = "";

@@ -89,6 +89,28 @@ public sealed class PlayerSkinsTests : IDisposable
     }
 
     [Fact]
+    public void Deferred_skeleton_entries_are_built_only_for_the_character_worn_and_once()
+    {
+        var rig = new OutfitRig();
+        var built = new List<PlayerCharacter>();
+        PlayerCharacterSkeleton Deferred(PlayerCharacter character, SkeletonData data) =>
+            PlayerCharacterSkeleton.Deferred(character, () => { built.Add(character); return data; });
+        rig.Skins.skeletons = [Deferred(PlayerCharacter.Koala, rig.Koala), Deferred(PlayerCharacter.Sheep, rig.Sheep), Deferred(PlayerCharacter.Bat, rig.Bat)];
+        game.Harness.Step();
+        Change(InventoryCategoryId.Hats, "hats/crown");
+        Assert.Equal([PlayerCharacter.Koala], built);
+
+        Change(InventoryCategoryId.Players, "bat");
+        Change(InventoryCategoryId.Players, "koala");
+        Change(InventoryCategoryId.Players, "bat");
+
+        Assert.Same(rig.Bat, rig.Skeleton.SkeletonData);
+        Assert.Equal([PlayerCharacter.Koala, PlayerCharacter.Bat], built);
+        Assert.Equal(["hats/crown", "glasses/none", "suits/shirt", "weapons/hammer", ""], rig.Worn);
+        Assert.Empty(game.Harness.Errors);
+    }
+
+    [Fact]
     public void Without_a_world_skeleton_the_one_on_a_canvas_is_dressed_and_its_followers_rebound()
     {
         var koala = OutfitRig.Character("koala");

@@ -1,4 +1,6 @@
+using Quorvel.Content.Actors;
 using Quorvel.Content.Sound;
+using Quorvel.DRN;
 using Quorvel.Platform.Audio;
 
 namespace Quorvel.Content.Tests.Sound;
@@ -33,6 +35,22 @@ public class SoundSynthesisTests
 
         var music = GameSounds.Create(GameSounds.MusicBed).Samples;
         Assert.True(Peak(music[^200..]) < 0.01f, "the loop's tail should be silent so it wraps cleanly");
+    }
+
+    [Fact]
+    public void Every_hero_voice_is_as_long_as_promised_before_it_is_made_and_audible()
+    {
+        foreach (var character in Enum.GetValues<PlayerCharacter>())
+        foreach (var line in HeroSounds.CutsceneLines.Concat([HeroSounds.Win]).Concat(HeroSounds.Correct).Concat(HeroSounds.Wrong))
+        {
+            var clip = HeroSounds.Voice(character, line);
+            var promised = clip.FrameCount;
+
+            var peak = Peak(clip.Samples);
+
+            Assert.Equal(promised, clip.Samples.Length);
+            Assert.InRange(peak, 0.2f, 0.8001f);
+        }
     }
 
     [Theory]

@@ -235,4 +235,39 @@ public sealed class ModalDialogTests : IDisposable
         Assert.Equal(ok, result.IsOk());
         Assert.Equal(cancel, result.IsCancel());
     }
+
+    [Fact]
+    public void A_dialog_run_from_a_starting_component_stays_shown_until_answered()
+    {
+        harness.Engine.Assets.RegisterTemplate(new DialogTemplate(calls), address: "Dialogs/Starting");
+        var opener = SceneObject.CreateUi("Opener").AddComponent<OpenOnStart>();
+        harness.Step(10);
+
+        var panel = harness.Find("StartingDialog/Panel");
+        Assert.True(panel.ActiveInHierarchy);
+        harness.Click("StartingDialog/Panel/Ok");
+        harness.Step(3);
+        Assert.True(opener.Answer.IsOk());
+    }
+
+    private sealed class DialogTemplate(List<string> calls) : ObjectTemplate
+    {
+        public override string Name => "StartingDialog";
+
+        public override bool IsUi => true;
+
+        public override void Build(SceneObject root) => BuildDialog(root, calls, animated: false, withHandler: false);
+    }
+
+    // Opens its dialog as a scene's start-up does, before the dialog's own start has come.
+    private sealed class OpenOnStart : Component
+    {
+        public IDialogResult? Answer { get; private set; }
+
+        protected override async Task Start()
+        {
+            var dialog = await SceneObject.Engine.Assets.InstantiateAsync("Dialogs/Starting");
+            Answer = await dialog.GetComponent<ModalDialog>()!.Run(autoHide: true);
+        }
+    }
 }

@@ -26,6 +26,21 @@ public sealed class FontTablesTests
         Assert.Subset(FontGlyphSet.Codepoints.ToHashSet(), FontGlyphSet.Common.ToHashSet());
     }
 
+    [Theory]
+    [InlineData("3 + 4 = ?", true)]
+    [InlineData("12 − 5 × 2 ÷ 1 ≠ 8", true)]
+    [InlineData("(7 - 2) / 5 = 1.0, 50%!", true)]
+    [InlineData("", true)]
+    [InlineData("3 + x", false)]
+    [InlineData("٣ + ٤", false)]
+    [InlineData("★", false)]
+    public void Texts_of_numbers_alone_can_use_the_numbers_atlas_which_the_common_one_holds(string text, bool numbers)
+    {
+        Assert.Equal(numbers, FontGlyphSet.IsOnlyNumbers(text));
+        Assert.Subset(FontGlyphSet.Common.ToHashSet(), FontGlyphSet.Numbers.ToHashSet());
+        Assert.Equal(FontGlyphSet.Numbers.Order(), FontGlyphSet.Numbers);
+    }
+
     [Fact]
     public void The_glyph_set_is_ascending_without_repeats()
     {

@@ -1,0 +1,80 @@
+#!/usr/bin/env bash
+# Launch time of the game in a real window: from the process start to the first screen ready for a tap (the
+# loading overlay gone), as the game itself logs it. Each run is a cold start on a fresh data folder (a first
+# install), under Xvfb with the software GL that CI uses, and the game is then closed. Prints every run and
+# the median.
+#
+#   bash bench/measure-startup.sh [--runs N] [--scene NAME] [--no-build]
+#
+# NAME opens that scene through --start-scene instead of the start scene the start-up chooses.
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/.."
+
+runs=5
+scene=""
+build=1
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --runs) runs="$2"; shift 2 ;;
+    --scene) scene="$2"; shift 2 ;;
+    --no-build) build=0; shift ;;
+    -h|--help) sed -n '2,9p' "$0"; exit 0 ;;
+    *) echo "measure-startup: unknown option '$1'" >&2; exit 2 ;;
+  esac
+done
+
+for tool in Xvfb python3; do
+  command -v "$tool" >/dev/null || { echo "measure-startup: $tool is needed (apt-get install xvfb python3)" >&2; exit 1; }
+done
+[ "$build" -eq 1 ] && dotnet build -c Release -v q -nologo src/Game >/dev/null
+game_dll=src/Game/bin/Release/net10.0/Game.dll
+[ -f "$game_dll" ] || { echo "measure-startup: $game_dll is missing (build first)" >&2; exit 1; }
+
+work="$(mktemp -d "${TMPDIR:-/tmp}/quorvel-startup.XXXXXX")"
+xvfb_pid=""
+cleanup() {
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null && wait "$xvfb_pid" 2>/dev/null
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+display=""
+for n in $(seq 90 140); do
+  if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then display=":$n"; break; fi
+done
+[ -n "$display" ] || { echo "measure-startup: no free X display" >&2; exit 1; }
+Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+export DISPLAY="$display" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+python3 - "$game_dll" "$work" "$runs" "$scene" <<'PY'
+import os, re, statistics, subprocess, sys, time
+dll, work, runs, scene = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4]
+marker = re.compile(r"The first screen is ready for a tap: (\d+) ms after launch \(([^)]*)\)")
+times = []
+for run in range(runs):
+    data = os.path.join(work, f"data-{run}")
+    extra = ["--start-scene", scene] if scene else []
+    game = subprocess.Popen(["dotnet", dll, "--data-dir", data, "--smoke", "20", *extra], stdout=subprocess.DEVNULL,
+                            stderr=subprocess.PIPE, text=True)
+    found = None
+    deadline = time.monotonic() + 30
+    for line in game.stderr:
+        m = marker.search(line)
+        if m:
+            found = (int(m.group(1)), m.group(2))
+            break
+        if time.monotonic() > deadline:
+            break
+    game.terminate()
+    try:
+        game.wait(timeout=10)
+    except subprocess.TimeoutExpired:
+        game.kill()
+    if not found:
+        sys.exit(f"measure-startup: run {run + 1} never reported its first screen")
+    times.append(found[0])
+    print(f"run {run + 1}: {found[0]} ms to {found[1]}")
+print(f"median of {runs} cold starts: {statistics.median(times):.0f} ms")
+PY
