@@ -270,7 +270,12 @@ public sealed class StartPlayingScene : SceneDefinition
     private static void BuildShop(SceneObject canvas, SceneResources resources)
     {
         var shop = RoundButton(canvas, "ShopButton", StartScreenArt.ShopViolet, StartScreenArt.Shirt(), new Vector2(0, 1), new Vector2(80, -170), resources);
-        if (Game.Instance is { } game) shop.SceneObject.AddComponent<LoadSceneButton>().SceneToLoad = game.Configuration.Screens.Shop;
+        if (Game.Instance is { } game)
+        {
+            var toShop = shop.SceneObject.AddComponent<LoadSceneButton>();
+            toShop.SceneToLoad = game.Configuration.Screens.Shop;
+            toShop.Button = shop;
+        }
 
         var hint = Object("ShopHint", canvas, new Vector2(160, 160));
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0, 1);

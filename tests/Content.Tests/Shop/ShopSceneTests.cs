@@ -1,5 +1,6 @@
 using Quorvel.Content.Characters;
 using Quorvel.Content.Shop;
+using Quorvel.Content.StartScreen;
 using Quorvel.Content.Tests.Support;
 using Quorvel.DRN;
 using Quorvel.DRN.Levels;
@@ -137,6 +138,20 @@ public sealed class ShopSceneTests : IDisposable
         Assert.Equal(HeroAnimations.GetReward, Customer(harness).CurrentPlayerAnimation);
         harness.Advance(2.0);
         Assert.Equal(HeroAnimations.Idle, Customer(harness).CurrentPlayerAnimation);
+        Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
+    public void The_start_screens_wardrobe_button_opens_the_shop_and_its_back_button_returns()
+    {
+        harness.Run(() => boot.Navigation.GoTo(Game.Instance!.Configuration.Screens.StartPlaying, null, true));
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == StartPlayingScene.SceneName && !Overlay, 60 * 10, "the start screen");
+
+        harness.Click(harness.Find("Canvas").Find("ShopButton")!);
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == ShopScene.SceneName && !Overlay, 60 * 10, "the shop");
+        harness.Click(harness.Find("Canvas").Find(ShopScene.BackButtonName)!);
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == StartPlayingScene.SceneName && !Overlay, 60 * 10, "the start screen again");
+
         Assert.Empty(harness.Errors);
     }
 
