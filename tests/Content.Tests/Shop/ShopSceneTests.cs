@@ -78,6 +78,24 @@ public sealed class ShopSceneTests : IDisposable
     }
 
     [Fact]
+    public void Wearing_an_owned_item_plays_the_change_reaction_a_moment_later_and_redresses_the_customer_at_once()
+    {
+        User.Inventory.Hats.AddItem("inventory_item_cat");
+        var hats = ShowTab(OpenShop(), InventoryCategoryId.Hats);
+        var customer = Customer(harness);
+        var skeleton = customer.skeleton!;
+
+        harness.Click(hats.Items.Single(t => t.ItemAsset.Id == "inventory_item_cat").SceneObject);
+        harness.Step();
+
+        Assert.Equal("Wardrobe/Hat/cat", Worn(skeleton, HeroSkeleton.Hat));
+        Assert.Equal(HeroAnimations.Idle, skeleton.AnimationState!.GetCurrent(0)!.Animation.Name);
+        harness.Advance(ShopCustomer.ReactionDelay + 0.1);
+        Assert.Equal(HeroAnimations.Jump, skeleton.AnimationState!.GetCurrent(0)!.Animation.Name);
+        Assert.Null(Preview);
+    }
+
+    [Fact]
     public void The_preview_dresses_its_hero_in_the_worn_outfit_with_the_item_in_place_and_the_customer_stays_as_he_is()
     {
         User.Inventory.Hats.AddItem("inventory_item_cat");
