@@ -192,10 +192,12 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         Raylib.DrawTexturePro(gpu.Texture, ToRl(source), rlDest, origin, rotationDegrees, ToRl(tint));
     }
 
-    public void DrawText(string text, Vector2 position, float size, Color color)
+    public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text, position, size, size, color);
+
+    public void DrawText(string text, Vector2 position, float size, float glyphSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0)) return;
-        var font = FontFor(size, text);
+        var font = FontFor(glyphSize > 0 ? glyphSize : size, text);
         var p = Utf8(text);
         // Whole pixels keep the glyphs sharp.
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
