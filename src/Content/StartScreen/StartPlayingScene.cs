@@ -184,7 +184,7 @@ public sealed class StartPlayingScene : SceneDefinition
         var machine = title.AddComponent<KitStateMachine>();
         var localization = title.AddComponent<LocalizationStateMachine>();
         localization.DefaultLocale = new Locale("en");
-        machine.InitialState = TitleLook(title, "en", new Locale("en"), "Drennet", 78).GetComponent<KitState>();
+        machine.InitialState = TitleLook(title, "en", new Locale("en"), "Number Meadow", 70).GetComponent<KitState>();
         TitleLook(title, "ar", new Locale("ar"), "StartScreen.Title", 64, localized: true).SetActive(false);
         var gameTitle = title.AddComponent<StartPlayingGameTitle>();
         gameTitle.container = title.RectTransform;

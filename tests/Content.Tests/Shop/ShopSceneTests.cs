@@ -20,7 +20,7 @@ namespace Quorvel.Content.Tests.Shop;
 [Collection(ProcessWideStatics.Name)]
 public sealed class ShopSceneTests : IDisposable
 {
-    private readonly ShowcaseBoot boot = new();
+    private readonly ContentBoot boot = new();
     private readonly GameHarness harness;
 
     public ShopSceneTests() => harness = boot.Harness;

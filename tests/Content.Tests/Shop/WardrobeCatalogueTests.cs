@@ -22,7 +22,7 @@ public sealed class WardrobeCatalogueTests
     [Fact]
     public void Every_item_has_a_unique_name_a_price_and_a_picture_and_the_first_of_each_list_is_free()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var assets = boot.Harness.Engine.Assets;
 
         foreach (var (list, items) in Lists)
