@@ -8,11 +8,11 @@
 #
 #   bash bench/measure-window.sh [--scene NAME] [--seconds N] [--warmup N] [--runs N] [--no-build]
 #
-# NAME is a scene the game can open with --start-scene (default Gallery).
+# NAME is a scene the game can open with --start-scene (default StartPlaying, the first screen).
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
-scene=Gallery
+scene=StartPlaying
 seconds=10
 warmup=8
 runs=3

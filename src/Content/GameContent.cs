@@ -10,9 +10,9 @@ using Quorvel.Content.LogViewer;
 using Quorvel.Content.Maps;
 using Quorvel.Content.Profiles;
 using Quorvel.Content.Navigation;
-using Quorvel.Content.Scenes;
 using Quorvel.Content.Scenes.StartUp;
 using Quorvel.Content.Settings;
+using Quorvel.Content.Shop;
 using Quorvel.Content.StartScreen;
 using Quorvel.Content.Sound;
 using Quorvel.DRN.App;
@@ -25,8 +25,8 @@ namespace Quorvel.Content;
 /// <summary>Everything an editor would hold, registered in the engine's asset catalogue at start.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = GalleryScene.SceneName;
+    /// <summary>The scene a child's game opens with once it has started: the start-playing screen.</summary>
+    public const string FirstScene = StartPlayingScene.SceneName;
 
     public static void Register(Engine engine)
     {
@@ -41,12 +41,12 @@ public static class GameContent
         HeroTemplate.Register(assets);
         EnemyTemplates.Register(assets);
         LevelResultContent.Register(assets);
-        ShowcaseScenes.Register(assets);
         StartScreenContent.Register(assets);
         RatingDialogs.Register(assets, GameRootContent.LoadRatingAppIds);
         StoryLevelScenes.Register(assets);
         MapScenes.Register(assets);
         ProfileContent.Register(assets);
+        ShopScene.Register(assets);
         RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
@@ -64,7 +64,7 @@ public static class GameContent
         var source = RemoteConfigSourceSettings.Load();
         var host = new GameHostBuilderSettings(PreferencesEncryptionSettings.Load().CreateEncryption(), cloud.AppGroupFor(engine.Device.Platform));
         return new GameStartSettings(host, GameLocalization.CreateSettings(engine.Device),
-            new ReporterTemplate { HomeScreenSceneName = FirstScene }, ShowcaseScenes.Gallery)
+            new ReporterTemplate { HomeScreenSceneName = FirstScene })
         {
             RemoteConfigFetch = source.FetchUri,
             InstallCounter = cloud.InstallCounter,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.Content;
-using Quorvel.Content.Scenes;
+using Quorvel.Content.StartScreen;
 using Quorvel.Content.Settings;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
@@ -88,9 +88,9 @@ public sealed class GameStartupTests : IDisposable
         var unknown = Assert.Throws<ArgumentException>(() => { _ = GameStartup.StartAsync(harness.Engine, Options() with { StartScene = "Nowhere" }); });
         Assert.Contains("'Nowhere'", unknown.Message);
 
-        harness.Run(() => GameStartup.StartAsync(harness.Engine, Options() with { StartScene = "Garden" }));
+        harness.Run(() => GameStartup.StartAsync(harness.Engine, Options() with { StartScene = "Map" }));
 
-        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == "Garden", 600, "The garden");
+        harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == "Map", 600, "The story map");
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public sealed class GameStartupTests : IDisposable
         var host = harness.Run(() => GameStartup.StartAsync(harness.Engine, Options() with { ShowSplash = showSplash }));
 
         Assert.Equal(StepsInOrder, TheStartUp.Steps);
-        Assert.Equal(GalleryScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
         Assert.IsType<PushMessagingService>(host.GetService(typeof(INotificationService)));
         Assert.NotNull(host.GetService(typeof(RestApiService)));
         Assert.NotNull(host.GetService(typeof(AppRatingService)));
@@ -158,33 +158,23 @@ public sealed class GameStartupTests : IDisposable
         Assert.Empty(harness.Errors);
     }
 
-    public static TheoryData<int, bool, bool, bool, bool, bool, string> StartSceneCases => new()
+    public static TheoryData<int, bool, bool, bool, bool, string> StartSceneCases => new()
     {
-        // profiles, questionnaire rule, questionnaire scene, upgrade flag, first run, the content's first screen, start scene
-        { 1, false, false, false, false, false, "test-start" },
-        { 2, false, false, false, false, false, "test-chooser" },
-        { 2, true, true, false, true, false, "test-onboarding" },
-        { 2, true, false, false, true, false, "test-chooser" },
-        { 2, false, true, true, false, false, "test-upgrade" },
-        { 1, true, true, true, true, false, "test-onboarding" },
-        { 1, false, false, false, false, true, GalleryScene.SceneName },
-        { 2, false, false, false, false, true, "test-chooser" },
+        // profiles, questionnaire rule, questionnaire scene, upgrade flag, first run, start scene
+        { 1, false, false, false, false, "test-start" },
+        { 2, false, false, false, false, "test-chooser" },
+        { 2, true, true, false, true, "test-onboarding" },
+        { 2, true, false, false, true, "test-chooser" },
+        { 2, false, true, true, false, "test-upgrade" },
+        { 1, true, true, true, true, "test-onboarding" },
     };
 
     [Theory]
     [MemberData(nameof(StartSceneCases))]
     public void The_start_scene_is_the_upgrade_then_the_questionnaire_then_the_profile_chooser_then_the_start_screen_of_those_the_content_has(
-        int profiles, bool questionnaireRule, bool questionnaireScene, bool upgrade, bool firstRun, bool contentFirstScreen, string expected)
+        int profiles, bool questionnaireRule, bool questionnaireScene, bool upgrade, bool firstRun, string expected)
     {
-        harness.Run(() => GameStartup.StartAsync(harness.Engine, Options() with
-        {
-            RegisterContent = engine =>
-            {
-                GameContent.Register(engine);
-                if (!contentFirstScreen)
-                    engine.Assets.Register(GameStartup.SettingsAddress, _ => Task.FromResult(GameContent.StartSettings(engine) with { FirstScene = null }));
-            },
-        }));
+        harness.Run(() => GameStartup.StartAsync(harness.Engine, Options()));
         var game = Quorvel.Kit.App.Game.Instance!;
         var assets = harness.Engine.Assets;
         foreach (var fake in new[] { "test-start", "test-chooser", "test-onboarding", "test-upgrade" }) assets.RegisterValue(fake, new object());
@@ -225,7 +215,7 @@ public sealed class GameStartupTests : IDisposable
         if (reachesScreen)
         {
             harness.Run(() => GameStartup.StartAsync(harness.Engine, options));
-            Assert.Equal(GalleryScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+            Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
             Assert.Contains(harness.Log, l => l.Message.StartsWith("Report exception.", StringComparison.Ordinal)
                                               && l.Message.Contains($"step: {step}", StringComparison.Ordinal)
                                               && l.Message.Contains("The settings asset is damaged.", StringComparison.Ordinal));
@@ -252,7 +242,7 @@ public sealed class GameStartupTests : IDisposable
 
         harness.Run(() => GameStartup.StartAsync(harness.Engine, Options()));
 
-        Assert.Equal(GalleryScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
         Assert.Single(Quorvel.Kit.App.Game.Instance!.Users.AllUserProfiles);
         Assert.False(Quorvel.Kit.App.Game.Instance!.UserInfo.WasInitializedOnce);
         Assert.Contains(harness.Log, l => l.Message.Contains($"'{UserProfiles.SettingsKey}'", StringComparison.Ordinal));
@@ -277,7 +267,7 @@ public sealed class GameStartupTests : IDisposable
             Environment.SetEnvironmentVariable(RemoteConfigSourceSettings.FetchEndpointVariable, null);
         }
 
-        Assert.Equal(GalleryScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
         var loaded = Event("RemoteConfigLoadedOnStart");
         Assert.Contains($"wasLoadedBeforeMainScene: {loadedBeforeFirstScreen}", loaded);
         // Game time, not the machine's: the sign-in wait and the fetch wait bound it, 5 s and 2 s.
@@ -301,7 +291,7 @@ public sealed class GameStartupTests : IDisposable
 
             Assert.True(start.IsCanceled);
             Assert.Equal("SignInWait", startUp.Steps[^1]);
-            Assert.NotEqual(GalleryScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+            Assert.NotEqual(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
             Assert.DoesNotContain(Lines, l => l.Contains(" [RemoteConfigLoadedOnStart]: ", StringComparison.Ordinal));
         }
         finally

@@ -1,5 +1,5 @@
 using Quorvel.Content.Profiles;
-using Quorvel.Content.Scenes;
+using Quorvel.Content.StartScreen;
 using Quorvel.DRN;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Kit.App;
@@ -36,9 +36,9 @@ public sealed class ProfilesPlayTests : IDisposable
     [Fact]
     public void A_second_child_made_in_the_editor_is_offered_by_the_chooser_at_every_start_and_each_child_plays_as_itself()
     {
-        using (var first = boot.Start(GalleryScene.SceneName))
+        using (var first = boot.Start(StartPlayingScene.SceneName))
         {
-            first.Run(() => GameHost.Instance!.Navigation().GoTo(Game.Users.Settings.EditUserProfilesScreen!, 0f, isRootScene: true));
+            first.Click(ProfilesButton.ObjectName);
             DesktopBoot.WaitForScreen(first, ProfileEditorScene.SceneName);
             first.RunUntil(() => Screen(first).content!.Children.Count == 2, 600, "The editor's cards");
             first.Click(Screen(first).content!.Children[^1]);

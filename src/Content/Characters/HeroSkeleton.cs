@@ -96,6 +96,12 @@ public static class HeroSkeleton
         var weapon = data.FindSlot(Weapon)!;
         foreach (var w in HeroWeapons.All)
             data.AddSkin(w.SkinName).SetAttachment(weapon, new SpriteAttachment(Weapon, OutfitArt.Weapon(w.Item), OutfitArt.Weapon(w.Item).WorldSize * WeaponScale));
+        var hat = data.FindSlot(Hat)!;
+        foreach (var (skin, look) in HeroWardrobe.Hats)
+            data.AddSkin(skin).SetAttachment(hat, new SpriteAttachment(Hat, WardrobeArt.HatPicture(look)));
+        var glasses = data.FindSlot(Glasses)!;
+        foreach (var (skin, look) in HeroWardrobe.Glasses)
+            data.AddSkin(skin).SetAttachment(glasses, new SpriteAttachment(Glasses, WardrobeArt.GlassesPicture(look)));
         foreach (var empty in HeroWardrobe.EmptySkins) data.AddSkin(empty);
     }
 

@@ -185,7 +185,7 @@ public sealed class StartPlayingScene : SceneDefinition
         var machine = title.AddComponent<KitStateMachine>();
         var localization = title.AddComponent<LocalizationStateMachine>();
         localization.DefaultLocale = new Locale("en");
-        machine.InitialState = TitleLook(title, "en", new Locale("en"), "Drennet", 78).GetComponent<KitState>();
+        machine.InitialState = TitleLook(title, "en", new Locale("en"), "Number Meadow", 70).GetComponent<KitState>();
         TitleLook(title, "ar", new Locale("ar"), "StartScreen.Title", 64, localized: true).SetActive(false);
         var gameTitle = title.AddComponent<StartPlayingGameTitle>();
         gameTitle.container = title.RectTransform;
@@ -271,6 +271,12 @@ public sealed class StartPlayingScene : SceneDefinition
     private static void BuildShop(SceneObject canvas, SceneResources resources)
     {
         var shop = RoundButton(canvas, "ShopButton", StartScreenArt.ShopViolet, StartScreenArt.Shirt(), new Vector2(0, 1), new Vector2(80, -170), resources);
+        if (Game.Instance is { } game)
+        {
+            var toShop = shop.SceneObject.AddComponent<LoadSceneButton>();
+            toShop.SceneToLoad = game.Configuration.Screens.Shop;
+            toShop.Button = shop;
+        }
 
         var hint = Object("ShopHint", canvas, new Vector2(160, 160));
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0, 1);

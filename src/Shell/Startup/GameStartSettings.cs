@@ -9,15 +9,13 @@ namespace Quorvel.DRN.App;
 
 /// <summary>
 /// What the content hands the start-up: the host's secrets and app-group store, where remote configuration
-/// comes from, the locales and string tables, the log viewer and the first screen. The content registers one
-/// of these under <see cref="GameStartup.SettingsAddress"/>. <see cref="FirstScene"/>, when the content has it, is
-/// opened in place of the start-playing screen (the showcase, while it stands); null opens the start-playing screen.
+/// comes from, the locales and string tables and the log viewer. The content registers one of these under
+/// <see cref="GameStartup.SettingsAddress"/>.
 /// </summary>
 public sealed record GameStartSettings(
     GameHostBuilderSettings Host,
     LocalizationSettings Localization,
-    ObjectTemplate LogViewer,
-    SceneAssetReference? FirstScene)
+    ObjectTemplate LogViewer)
 {
     /// <summary>The remote-configuration endpoint; null reads the local document in the data folder.</summary>
     public Uri? RemoteConfigFetch { get; init; }
@@ -34,5 +32,5 @@ public sealed record GameStartSettings(
     /// <summary>The beta club's default address; empty until a deployment sets one.</summary>
     public string BetaClubApiEndpoint { get; init; } = "";
 
-    public override string ToString() => $"{nameof(GameStartSettings)} {{ FirstScene = {FirstScene} }}";
+    public override string ToString() => $"{nameof(GameStartSettings)} {{ RemoteConfigFetch = {RemoteConfigFetch} }}";
 }

@@ -44,9 +44,6 @@ public sealed class StartUp : Component
     public const string BuildVersionCodeProperty = "buildVersionCode";
     public const string InstallVersionCodeProperty = "installVersionCode";
 
-    // The content's screen in place of the start-playing screen, while it has one.
-    private static SceneAssetReference? firstScreen;
-
     public ObjectTemplate? reporterTemplate;
     public TimelinePlayer? splashScreenTimelineAndroid;
     public TimelinePlayer? splashScreenTimelineiOS;
@@ -59,8 +56,6 @@ public sealed class StartUp : Component
     private readonly List<string> steps = [];
     private readonly TaskCompletionSource<IGameHost> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private CancellationTokenSource? lifetime;
-
-    static StartUp() => ProcessWideState.RegisterReset(() => firstScreen = null);
 
     /// <summary>What the caller handed the start-up; set before the scene is activated.</summary>
     internal StartUpLaunch? Launch { get; set; }
@@ -112,7 +107,6 @@ public sealed class StartUp : Component
     {
         var engine = SceneObject.Engine;
         var settings = launch.Settings;
-        firstScreen = settings.FirstScene;
 
         await Essential("Host", async () =>
         {
@@ -223,14 +217,14 @@ public sealed class StartUp : Component
 
     /// <summary>
     /// The start scene of this run, in this precedence: the upgrade screen, the questionnaire, the profile chooser,
-    /// the start-playing screen (or the content's first screen in its place). A screen whose scene the content
+    /// the start-playing screen. A screen whose scene the content
     /// does not hold is passed over. Choosing the questionnaire records that it was shown.
     /// </summary>
     public static SceneAssetReference ChooseStartScene()
     {
         var game = Game.Instance ?? throw new InvalidOperationException("The start scene is chosen before the game is loaded.");
         var screens = game.Configuration.Screens;
-        var scene = Available(firstScreen) ?? Available(screens.startPlaying)
+        var scene = Available(screens.startPlaying)
                     ?? throw new InvalidOperationException("The content has no start-playing screen to start on.");
         if (game.Users.IsSupported && game.Users.AllUserProfiles.Count >= 2 && Available(game.Users.Settings.SelectUserProfilesOnStartScreen) is { } chooser)
             scene = chooser;

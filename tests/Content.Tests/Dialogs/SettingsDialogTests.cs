@@ -16,7 +16,7 @@ public sealed class SettingsDialogTests : IDisposable
 {
     private const string Card = SettingsDialogTemplate.TemplateName + "/Panel";
 
-    private readonly ShowcaseBoot boot = new();
+    private readonly ContentBoot boot = new();
     private readonly Button opener;
 
     public SettingsDialogTests()

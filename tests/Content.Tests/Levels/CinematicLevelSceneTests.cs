@@ -30,7 +30,7 @@ public sealed class CinematicLevelSceneTests
     public void A_cutscene_watched_to_the_end_completes_the_level_is_remembered_and_goes_back_to_the_map(int id)
     {
         // Tester builds offer every chapter, the candy land's cutscene included.
-        using var boot = new ShowcaseBoot(ReleaseType.Staging);
+        using var boot = new ContentBoot(ReleaseType.Staging);
         var level = Open(boot.Harness, StoryLevels.Row(id));
 
         Watch(boot.Harness, StoryLevels.Row(id));
@@ -44,7 +44,7 @@ public sealed class CinematicLevelSceneTests
     [Fact]
     public void Skipping_takes_one_press_ends_the_cutscene_as_interrupted_and_still_opens_the_next_level()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var row = StoryLevels.Rows.First(r => r.Kind == StoryLevelKind.Cinematic);
         var level = Open(harness, row);
@@ -76,7 +76,7 @@ public sealed class CinematicLevelSceneTests
     [InlineData(new[] { "ar" }, "ar")]
     public void Arabic_plays_its_own_version_when_the_story_has_one_and_the_english_one_otherwise(string[] ownVersions, string played)
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var settings = LocalizationSettings.For(harness.Engine);
         settings.SelectedLocale = settings.AvailableLocales.FindByCode("ar");

@@ -35,7 +35,7 @@ public sealed class FightLevelSceneTests
     [InlineData(10, LevelType.Boss)]
     public void A_story_level_started_from_the_map_brings_the_hero_and_its_slimes_and_a_problem_per_slime(int id, LevelType reported)
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var row = StoryLevels.Row(id);
         var game = Game.Instance!;
@@ -64,7 +64,7 @@ public sealed class FightLevelSceneTests
     [Fact]
     public void Each_build_of_a_level_has_cutscenes_of_its_own_that_speak_with_the_voice_of_the_hero_played()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var user = Game.Instance!.CurrentUser;
         user.GameMode.UpdateAndSafe(AdditionTo10);
@@ -97,7 +97,7 @@ public sealed class FightLevelSceneTests
     public void Every_story_level_and_the_coin_level_one_can_be_won_with_right_answers_and_pay_for_their_coin_slimes()
     {
         // A tester build offers all sixty levels; a production build saves progress up to its forty only.
-        using var boot = new ShowcaseBoot(ReleaseType.Staging);
+        using var boot = new ContentBoot(ReleaseType.Staging);
         var harness = boot.Harness;
         var game = Game.Instance!;
         game.CurrentUser.GameMode.UpdateAndSafe(AdditionTo10);

@@ -33,7 +33,7 @@ public sealed class QuestLevelSceneTests
     [MemberData(nameof(QuestAndChallengeRows))]
     public void Every_quest_and_challenge_row_builds_its_scene_and_reaches_its_first_problem(int id)
     {
-        using var boot = new ShowcaseBoot(id > 40 ? ReleaseType.Staging : null);
+        using var boot = new ContentBoot(id > 40 ? ReleaseType.Staging : null);
         var harness = boot.Harness;
         var row = StoryLevels.Row(id);
         var game = Game.Instance!;
@@ -78,7 +78,7 @@ public sealed class QuestLevelSceneTests
     [InlineData(7, 1)]
     public void A_quest_and_a_challenge_are_won_with_right_answers_and_their_chest_pays(int id, int wrongAnswers)
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var row = StoryLevels.Row(id);
         var user = Game.Instance!.CurrentUser;

@@ -30,7 +30,7 @@ public sealed class RaceLevelSceneTests
     [Fact]
     public void Every_race_scene_loads_passes_the_course_check_and_counts_down_to_its_first_problem()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var game = Game.Instance!;
         game.CurrentUser.GameMode.UpdateAndSafe(AdditionTo10);
@@ -59,7 +59,7 @@ public sealed class RaceLevelSceneTests
     [InlineData(PlayerCharacter.Bat)]
     public void The_child_drives_as_the_hero_it_plays_and_its_intro_speaks_with_that_heros_voice(PlayerCharacter character)
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var user = Game.Instance!.CurrentUser;
         user.GameMode.UpdateAndSafe(AdditionTo10);
@@ -80,7 +80,7 @@ public sealed class RaceLevelSceneTests
     [Fact]
     public void A_race_answered_at_once_is_won_in_first_place_and_the_host_pays_its_coins()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var user = Game.Instance!.CurrentUser;
         user.GameMode.UpdateAndSafe(AdditionTo10);
@@ -100,7 +100,7 @@ public sealed class RaceLevelSceneTests
     [Fact]
     public void A_boss_race_answered_slowly_is_lost_behind_the_rivals()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var harness = boot.Harness;
         var user = Game.Instance!.CurrentUser;
         user.GameMode.UpdateAndSafe(AdditionTo10);

@@ -89,7 +89,7 @@ public sealed class StoryLevelsTests
     [Fact]
     public void The_loaded_configuration_plays_the_tables_scenes_and_a_production_build_offers_forty()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var configuration = Game.Instance!.Configuration;
         var story = configuration.StoryLevels;
 
@@ -103,7 +103,7 @@ public sealed class StoryLevelsTests
     [Fact]
     public void Every_slime_of_the_table_loads_as_a_playable_template_of_its_colour_type_and_health()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var assets = boot.Harness.Engine.Assets;
         var slimes = Rows.Append(StoryLevels.CoinFirstLevel).SelectMany(row => row.Slimes).Distinct().ToList();
 

@@ -10,7 +10,7 @@ namespace Quorvel.Content.Tests.LogViewer;
 [Collection(ProcessWideStatics.Name)]
 public sealed class DeletePrefsTests : IDisposable
 {
-    private readonly ShowcaseBoot boot = new();
+    private readonly ContentBoot boot = new();
     private readonly GameHarness harness;
 
     public DeletePrefsTests() => harness = boot.Harness;

@@ -18,7 +18,7 @@ namespace Quorvel.Content.Tests.Maps;
 [Collection(ProcessWideStatics.Name)]
 public sealed class MapScenesTests : IDisposable
 {
-    private readonly ShowcaseBoot boot = new();
+    private readonly ContentBoot boot = new();
     private readonly GameHarness harness;
 
     public MapScenesTests() => harness = boot.Harness;

@@ -13,7 +13,7 @@ namespace Quorvel.Content.Tests.ParentGate;
 [Collection(ProcessWideStatics.Name)]
 public sealed class ParentGateFlowTests : IDisposable
 {
-    private readonly ShowcaseBoot boot = new();
+    private readonly ContentBoot boot = new();
     private GameHarness Harness => boot.Harness;
 
     public void Dispose() => boot.Dispose();

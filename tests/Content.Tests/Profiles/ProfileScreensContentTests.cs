@@ -20,7 +20,7 @@ public sealed class ProfileScreensContentTests : IDisposable
     private const string Details = "UserDetailsDialog";
     private const string Delete = "DeleteProfileDialog";
 
-    private readonly ShowcaseBoot boot = new();
+    private readonly ContentBoot boot = new();
 
     private GameHarness Harness => boot.Harness;
     private UserProfiles Users => Game.Instance!.Users;

@@ -17,7 +17,7 @@ public sealed class GameRootContentTests
     [Fact]
     public void Every_scene_the_configuration_names_is_registered_and_the_wardrobe_has_the_three_heroes()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
         var assets = boot.Harness.Engine.Assets;
         var configuration = GameRootContent.LoadConfiguration();
         var screens = configuration.Screens;
@@ -51,7 +51,7 @@ public sealed class GameRootContentTests
     [Fact]
     public void The_game_starts_with_its_root_loaded_and_the_music_object_on_the_music_group()
     {
-        using var boot = new ShowcaseBoot();
+        using var boot = new ContentBoot();
 
         var game = Assert.IsType<Game>(Game.Instance);
         Assert.Equal(UserProfiles.DefaultProfileName, game.CurrentUser.Profile.DisplayName);

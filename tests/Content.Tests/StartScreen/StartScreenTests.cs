@@ -21,7 +21,7 @@ namespace Quorvel.Content.Tests.StartScreen;
 [Collection(ProcessWideStatics.Name)]
 public sealed class StartScreenTests : IDisposable
 {
-    private readonly ShowcaseBoot boot = new();
+    private readonly ContentBoot boot = new();
 
     public StartScreenTests()
     {
@@ -36,8 +36,10 @@ public sealed class StartScreenTests : IDisposable
 
     public void Dispose() => boot.Dispose();
 
+    // Opened afresh, after the state a test has set: the game starts on this screen, so it is left first.
     private void Open()
     {
+        Harness.Run(() => boot.Navigation.GoTo(Game.Configuration.Screens.SectionsList, null, true));
         Harness.Run(() => boot.Navigation.GoTo(Game.Configuration.Screens.StartPlaying, null, true));
         Harness.Advance(1.0);
         Assert.Equal(StartPlayingScene.SceneName, Harness.Engine.Scenes.ActiveSceneName);

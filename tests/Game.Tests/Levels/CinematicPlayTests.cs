@@ -1,6 +1,6 @@
 using Quorvel.Content.Maps;
 using Quorvel.Content.Levels.Story;
-using Quorvel.Content.Scenes;
+using Quorvel.Content.StartScreen;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
@@ -25,7 +25,7 @@ public sealed class CinematicPlayTests : IDisposable
     {
         var row = StoryLevels.Rows.First(r => r.Kind == StoryLevelKind.Cinematic);
         var map = StoryMapScene.SceneName;
-        using (var harness = boot.Start(GalleryScene.SceneName))
+        using (var harness = boot.Start(StartPlayingScene.SceneName))
         {
             var user = GameRoot.Instance!.CurrentUser;
             harness.Run(() => user.Session.StartLevel(Story(row.Id)));
@@ -46,7 +46,7 @@ public sealed class CinematicPlayTests : IDisposable
             harness.Engine.NotifyQuitting();
         }
 
-        using var again = boot.Start(GalleryScene.SceneName);
+        using var again = boot.Start(StartPlayingScene.SceneName);
         Assert.True(CinematicLevel.WasShown(Story(row.Id)));
         // A cutscene is a numbered level of the map: once it has ended, the map opens the level after it.
         Assert.Equal(StarRank.ThreeStar, GameRoot.Instance!.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Story;
-using Quorvel.Content.Scenes;
+using Quorvel.Content.StartScreen;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Enemies;
@@ -34,7 +34,7 @@ public sealed class FightLevelPlayTests : IDisposable
 
     private GameHarness StartLevel(int id, InputMode? input = null)
     {
-        var harness = boot.Start(GalleryScene.SceneName);
+        var harness = boot.Start(StartPlayingScene.SceneName);
         var user = GameRoot.Instance!.CurrentUser;
         if (input is { } mode) user.GameMode.UpdateAndSafe(user.GameMode.Current with { InputMode = mode });
         // The map comes later; until then the level is started the way the map's level button starts it.
@@ -73,7 +73,7 @@ public sealed class FightLevelPlayTests : IDisposable
             first.Engine.NotifyQuitting();
         }
 
-        using var second = boot.Start(GalleryScene.SceneName);
+        using var second = boot.Start(StartPlayingScene.SceneName);
         var again = GameRoot.Instance!.CurrentUser;
         var story = again.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve);
         Assert.Equal(StarRank.ThreeStar, story.GetStarRankForLevelWith(Story(CoinFight)));

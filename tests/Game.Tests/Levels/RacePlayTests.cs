@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Race;
-using Quorvel.Content.Scenes;
+using Quorvel.Content.StartScreen;
 using Quorvel.DRN.App;
 using Quorvel.DRN.GameState;
 using Quorvel.DRN.Levels;
@@ -41,7 +41,7 @@ public sealed class RacePlayTests : IDisposable
     public void A_child_who_answers_steadily_overtakes_the_rivals_wins_the_race_and_its_coins_and_finds_them_after_a_restart()
     {
         int balance;
-        using (var first = StartRace(boot.Start(GalleryScene.SceneName), FirstRace))
+        using (var first = StartRace(boot.Start(StartPlayingScene.SceneName), FirstRace))
         {
             var user = GameRoot.Instance!.CurrentUser;
             var before = user.MoneySystem.CurrentMoney.CurrentValue;
@@ -67,7 +67,7 @@ public sealed class RacePlayTests : IDisposable
             first.Engine.NotifyQuitting();
         }
 
-        using var second = boot.Start(GalleryScene.SceneName);
+        using var second = boot.Start(StartPlayingScene.SceneName);
         var again = GameRoot.Instance!.CurrentUser;
         var races = again.Progress.GetSectionProgressFor(SectionName.Racing);
         Assert.Equal(StarRank.ThreeStar, races.GetStarRankForLevelWith(Race(FirstRace)));
@@ -78,7 +78,7 @@ public sealed class RacePlayTests : IDisposable
     public void A_child_who_answers_slowly_and_wrongly_in_a_race_for_first_place_comes_in_behind_and_loses()
     {
         var race = RaceLevels.Rows.First(row => row.AllowedPlaceForWin == RaceLevels.FirstPlaceWins);
-        using var harness = StartRace(boot.Start(GalleryScene.SceneName), race.Id);
+        using var harness = StartRace(boot.Start(StartPlayingScene.SceneName), race.Id);
         var user = GameRoot.Instance!.CurrentUser;
         var before = user.MoneySystem.CurrentMoney.CurrentValue;
         var attempt = user.Session.CurrentLevel!;

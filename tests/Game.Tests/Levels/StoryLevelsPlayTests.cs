@@ -1,5 +1,5 @@
 using Quorvel.Content.Levels.Story;
-using Quorvel.Content.Scenes;
+using Quorvel.Content.StartScreen;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.Game.Tests.Support;
@@ -41,7 +41,7 @@ public sealed class StoryLevelsPlayTests : IDisposable
         var firstWrong = kind == "fail-cutscene quest";
         var expected = firstWrong ? StarRank.TwoStar : StarRank.ThreeStar;
         int coins;
-        using (var harness = boot.Start(GalleryScene.SceneName))
+        using (var harness = boot.Start(StartPlayingScene.SceneName))
         {
             var user = GameRoot.Instance!.CurrentUser;
             harness.Run(() => user.Session.StartLevel(Story(row.Id)));
@@ -59,7 +59,7 @@ public sealed class StoryLevelsPlayTests : IDisposable
             harness.Engine.NotifyQuitting();
         }
 
-        using var again = boot.Start(GalleryScene.SceneName);
+        using var again = boot.Start(StartPlayingScene.SceneName);
         var user2 = GameRoot.Instance!.CurrentUser;
         Assert.Equal(expected, user2.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).GetStarRankForLevelWith(Story(row.Id)));
         Assert.Equal(coins, user2.MoneySystem.CurrentMoney.CurrentValue);

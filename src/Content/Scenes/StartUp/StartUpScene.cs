@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorvel.Content.Art;
+using Quorvel.Content.Maps;
 using Quorvel.Content.Navigation;
+using Quorvel.Content.StartScreen;
 using Quorvel.Content.Ui;
 using Quorvel.DRN.App;
 using Quorvel.Platform.Core;
@@ -24,7 +26,7 @@ public sealed class StartUpScene : SceneDefinition
     public const double SplashSeconds = 0.4;
 
     // The screens whose frame rate and loading time are reported.
-    private static readonly string[] MeasuredScenes = [GalleryScene.SceneName, GardenScene.SceneName];
+    private static readonly string[] MeasuredScenes = [StartPlayingScene.SceneName, StoryMapScene.SceneName, RaceMapScene.SceneName];
 
     public override string Name => SceneName;
 

@@ -5,12 +5,12 @@ using Quorvel.Platform.Testing;
 namespace Quorvel.Content.Tests.Support;
 
 /// <summary>The game started headless through its own start-up, opened on the first screen.</summary>
-public sealed class ShowcaseBoot : IDisposable
+public sealed class ContentBoot : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvel-content-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="releaseType">A tester build's release type; none boots the Production build a child gets.</param>
-    public ShowcaseBoot(ReleaseType? releaseType = null)
+    public ContentBoot(ReleaseType? releaseType = null)
     {
         Directory.CreateDirectory(folder);
         Harness = new GameHarness(dataFolder: folder);
