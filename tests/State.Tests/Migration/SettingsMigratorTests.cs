@@ -114,6 +114,20 @@ public sealed class SettingsMigratorTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{"Gold":40}""", 40, 0)]
+    [InlineData("""{"Gold":-5}""", 0, 1)]
+    [InlineData("""{"Gold":7,"PurchasedItems":null}""", 7, 0)]
+    public void Older_coins_come_over_and_a_negative_purse_is_reported_as_empty(string record, int coins, int reports)
+    {
+        var test = Start(new Dictionary<string, string> { ["player_state"] = record });
+
+        Migrate();
+
+        Assert.Equal(coins, test.User.MoneySystem.Money);
+        Assert.Equal(reports, test.Diagnostics.Reports.Count);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(5)]
     public void Running_again_over_the_same_data_adds_nothing(int restartAt)
