@@ -8,6 +8,7 @@ using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Localization;
 using Quorvel.Content.LogViewer;
 using Quorvel.Content.Maps;
+using Quorvel.Content.Profiles;
 using Quorvel.Content.Navigation;
 using Quorvel.Content.Scenes.StartUp;
 using Quorvel.Content.Settings;
@@ -44,6 +45,7 @@ public static class GameContent
         RatingDialogs.Register(assets, GameRootContent.LoadRatingAppIds);
         StoryLevelScenes.Register(assets);
         MapScenes.Register(assets);
+        ProfileContent.Register(assets);
         ShopScene.Register(assets);
         RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);

@@ -67,6 +67,7 @@ public sealed class StartPlayingScene : SceneDefinition
         BuildCoins(canvas, game);
         BuildShop(canvas, resources);
         BuildSettings(canvas, resources);
+        Profiles.ProfilesButton.Build(canvas, game, Vector2.One, new Vector2(-250, -48));
         BuildReviewOffer(canvas, resources);
 
         var themes = root.AddComponent<MainScreenThemeSelector>();
