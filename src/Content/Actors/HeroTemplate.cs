@@ -53,7 +53,6 @@ public sealed class HeroTemplate : ObjectTemplate
         var worn = WornCharacter();
         var skeleton = new SceneObject("Skeleton", root).AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = HeroSkeletons.Data(worn);
-        if (outfit is not null) HeroSkeleton.DrawSkins(skeleton.SkeletonData, [outfit.suit, outfit.hat, outfit.glasses, outfit.weapon]);
         skeleton.AnimationName = HeroAnimations.Idle;
         skeleton.Loop = true;
 

@@ -161,4 +161,18 @@ public class HeroTemplateTests
         Assert.Same(OutfitArt.Projectile(HeroWeapons.Find(player.Weapon!.WeaponSkin)!.Item), ShotPicture(player.Weapon));
         Assert.Empty(game.Harness.Errors);
     }
+
+    [Fact]
+    public void A_hero_skeleton_asked_for_comes_with_the_playing_childs_outfit_already_drawn()
+    {
+        using var game = RealWardrobe();
+        var hat = ItemOf(game, InventoryCategoryId.Hats, i => i.SkinName != "hats/none");
+        game.User.PlayerOutfit.ChangeOutfit(hat, InventoryCategoryId.Hats, ShopAction.ItemChanged);
+        var outfit = game.User.PlayerOutfit.GetOutfit();
+
+        var data = HeroSkeletons.All()[PlayerCharacter.Sheep];
+
+        foreach (var skin in new[] { outfit.suit, outfit.hat, outfit.weapon })
+            Assert.All(data.FindSkin(skin)!.Entries, e => Assert.True(((SpriteAttachment)e.Attachment).IsDrawn, skin));
+    }
 }
