@@ -10,6 +10,7 @@ using Quorvel.Content.LogViewer;
 using Quorvel.Content.Maps;
 using Quorvel.Content.Profiles;
 using Quorvel.Content.Navigation;
+using Quorvel.Content.Onboarding;
 using Quorvel.Content.Scenes.StartUp;
 using Quorvel.Content.Settings;
 using Quorvel.Content.Shop;
@@ -47,6 +48,7 @@ public static class GameContent
         MapScenes.Register(assets);
         ProfileContent.Register(assets);
         ShopScene.Register(assets);
+        OnboardingScene.Register(assets);
         RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
