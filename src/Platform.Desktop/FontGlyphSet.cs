@@ -36,8 +36,29 @@ public static class FontGlyphSet
     /// sizes mostly show nothing else, and an atlas of these at 128 px is a fraction of the common one.</summary>
     public static int[] Numbers { get; } = "0123456789 +-=?!.,:/()%<>\u00D7\u00F7\u2212\u2260".Select(c => (int)c).Distinct().Order().ToArray();
 
-    /// <summary>Sizes from this bucket up draw a text made only of <see cref="Numbers"/> from an atlas of those.</summary>
+    /// <summary>Sizes from this bucket up (below <see cref="ShownAtlasMinimumSize"/>) draw a text made only of
+    /// <see cref="Numbers"/> from an atlas of those.</summary>
     public const int NumbersAtlasMinimumSize = 40;
+
+    /// <summary>Sizes from this bucket up draw a text of the common glyphs from an atlas of the glyphs shown at that
+    /// size so far (the numbers to begin with, so sums need nothing more), made again with more when a text needs
+    /// them: the few big words a game shows (a start word, a title) cost a small part of the common atlas.</summary>
+    public const int ShownAtlasMinimumSize = 96;
+
+    /// <summary>The glyphs <paramref name="held"/> (ascending) with the common ones of <paramref name="text"/> it
+    /// lacks, ascending; null when it lacks none. A character no atlas holds is drawn as '?', which the numbers
+    /// hold.</summary>
+    public static int[]? Grown(int[] held, string text)
+    {
+        ArgumentNullException.ThrowIfNull(held);
+        SortedSet<int>? more = null;
+        foreach (var c in text)
+        {
+            if (Array.BinarySearch(held, (int)c) >= 0 || Array.BinarySearch(Common, (int)c) < 0) continue;
+            (more ??= new SortedSet<int>(held)).Add(c);
+        }
+        return more?.ToArray();
+    }
 
     /// <summary>True when every character of <paramref name="text"/> is one of <see cref="Numbers"/>.</summary>
     public static bool IsOnlyNumbers(string text)

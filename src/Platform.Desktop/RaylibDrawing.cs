@@ -28,8 +28,10 @@ namespace Quorvel.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisposable
 {
-    // By size bucket times three, plus the glyph level: numbers only, common, the whole set.
+    // By size bucket times four, plus the glyph level: numbers only, common, the whole set, the glyphs shown so far.
     private readonly Dictionary<int, Font> fonts = new();
+    // By size bucket, from the sizes with an atlas of the glyphs shown: those glyphs, ascending.
+    private readonly Dictionary<int, int[]> shownGlyphs = new();
     private readonly HashSet<GpuTexture> textures = new();
     private readonly List<Rect> clips = new();
     private readonly DebugLog log;
@@ -63,7 +65,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
     public int FramesPresented { get; private set; }
 
     /// <summary>Size buckets whose atlas has been made so far.</summary>
-    public IReadOnlyCollection<int> LoadedFontSizes => fonts.Keys.Select(k => k / 3).Distinct().ToList();
+    public IReadOnlyCollection<int> LoadedFontSizes => fonts.Keys.Select(k => k / 4).Distinct().ToList();
 
     /// <summary>Textures currently held on the GPU.</summary>
     public int UploadedTextureCount => textures.Count;
@@ -192,10 +194,12 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         Raylib.DrawTexturePro(gpu.Texture, ToRl(source), rlDest, origin, rotationDegrees, ToRl(tint));
     }
 
-    public void DrawText(string text, Vector2 position, float size, Color color)
+    public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text, position, size, size, color);
+
+    public void DrawText(string text, Vector2 position, float size, float glyphSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0)) return;
-        var font = FontFor(size, text);
+        var font = FontFor(glyphSize > 0 ? glyphSize : size, text);
         var p = Utf8(text);
         // Whole pixels keep the glyphs sharp.
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
@@ -348,19 +352,40 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
     private ref RenderTexture2D Layer(StillLayer which) => ref which == StillLayer.Under ? ref underLayer : ref wholeLayer;
 
     /// <summary>The font atlas for <paramref name="text"/> at <paramref name="size"/> pixels, made on first use:
-    /// at big sizes the numbers' atlas for a text of numbers alone, else the common glyphs' atlas, or the whole
-    /// set's when the text needs more. (Under software GL an atlas is the process's memory: the common one at
-    /// 128 px is 8 MB, the numbers' one a fraction of it.)</summary>
+    /// the whole set's for a text that needs more than the common glyphs; at the biggest sizes the atlas of the
+    /// glyphs shown so far at that size (the numbers first, made again with more when a text needs another); at big
+    /// sizes the numbers' atlas for a text of numbers alone; else the common glyphs' atlas. (Under software GL an
+    /// atlas is the process's memory: the common one at 128 px is 16 MB, that of the numbers and a few words 2 MB.)</summary>
     private Font FontFor(float size, string text)
     {
         ThrowIfDisposed();
         var bucket = FontSizeBuckets.For(size);
-        var level = bucket >= FontGlyphSet.NumbersAtlasMinimumSize && FontGlyphSet.IsOnlyNumbers(text) ? 0
-            : FontGlyphSet.NeedsMoreThanCommon(text) ? 2 : 1;
-        var key = bucket * 3 + level;
+        var level = FontGlyphSet.NeedsMoreThanCommon(text) ? 2
+            : bucket >= FontGlyphSet.ShownAtlasMinimumSize ? 3
+            : bucket >= FontGlyphSet.NumbersAtlasMinimumSize && FontGlyphSet.IsOnlyNumbers(text) ? 0 : 1;
+        var key = bucket * 4 + level;
+        if (level == 3) return ShownFont(bucket, key, text);
         if (fonts.TryGetValue(key, out var font)) return font;
 
         var codepoints = level switch { 0 => FontGlyphSet.Numbers, 1 => FontGlyphSet.Common, _ => FontGlyphSet.Codepoints };
+        return fonts[key] = LoadAtlas(bucket, codepoints);
+    }
+
+    private Font ShownFont(int bucket, int key, string text)
+    {
+        var held = shownGlyphs.GetValueOrDefault(bucket, FontGlyphSet.Numbers);
+        var grown = FontGlyphSet.Grown(held, text);
+        if (grown is null && fonts.TryGetValue(key, out var font)) return font;
+        var codepoints = grown ?? held;
+        font = LoadAtlas(bucket, codepoints);
+        if (fonts.Remove(key, out var smaller)) Raylib.UnloadFont(smaller);
+        shownGlyphs[bucket] = codepoints;
+        return fonts[key] = font;
+    }
+
+    private Font LoadAtlas(int bucket, int[] codepoints)
+    {
+        Font font;
         // Raylib warns of every glyph taller than the size (accents, Arabic marks): harmless, and noise.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
@@ -383,7 +408,6 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
-        fonts[key] = font;
         return font;
     }
 

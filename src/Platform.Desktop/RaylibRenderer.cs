@@ -133,6 +133,7 @@ public sealed class RaylibRenderer : IRenderer, IDrawGroups, IDisposable
         active.DrawTexture(texture, source, dest, origin, rotationDegrees, tint);
 
     public void DrawText(string text, Vector2 position, float size, Color color) => active.DrawText(text, position, size, color);
+    public void DrawText(string text, Vector2 position, float size, float glyphSize, Color color) => active.DrawText(text, position, size, glyphSize, color);
     public Vector2 MeasureText(string text, float size) => drawing.MeasureText(text, size);
     public void PushClip(Rect rect) => active.PushClip(rect);
     public void PopClip() => active.PopClip();

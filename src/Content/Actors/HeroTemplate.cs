@@ -88,7 +88,7 @@ public sealed class HeroTemplate : ObjectTemplate
     }
 
     // An outfit naming no known character starts as the koala; dressing reports it.
-    private static PlayerCharacter WornCharacter()
+    internal static PlayerCharacter WornCharacter()
     {
         var id = Kit.App.Game.Instance?.CurrentUser?.PlayerOutfit?.GetOutfit().playerCharacter;
         return Enum.GetValues<PlayerCharacter>().FirstOrDefault(c => c.GetId() == id, PlayerCharacter.Koala);

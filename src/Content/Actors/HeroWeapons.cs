@@ -27,6 +27,13 @@ public static class HeroWeapons
         new("weapons/baby_bottle", OutfitArt.BabyBottle, EffectTemplates.BabyDeath, EffectTemplates.Baby, ProjectileGrowth.Baby, () => HeroSounds.BottleShot),
         new("weapons/egg_launcher", OutfitArt.EggLauncher, EffectTemplates.ChickenDeath, EffectTemplates.Chicken, ProjectileGrowth.Chicken, () => HeroSounds.EggShot),
         new("weapons/rainbow_wand", OutfitArt.RainbowWand, EffectTemplates.HeartDeath, EffectTemplates.Heart, ProjectileGrowth.Rainbow, () => HeroSounds.WandShot),
+        new("weapons/throwball", ClassicWeaponArt.Throwball, EffectTemplates.ExplosionDeath, EffectTemplates.Explosion, ProjectileGrowth.None, () => HeroSounds.SlingshotShot),
+        new("weapons/fruitzooka", ClassicWeaponArt.Fruitzooka, EffectTemplates.ExplosionDeath, EffectTemplates.Explosion, ProjectileGrowth.None, () => HeroSounds.EggShot),
+        new("weapons/icecreamzooka", ClassicWeaponArt.Icecreamzooka, EffectTemplates.HeartDeath, EffectTemplates.Heart, ProjectileGrowth.None, () => HeroSounds.BottleShot),
+        new("weapons/cannon", ClassicWeaponArt.Cannon, EffectTemplates.ExplosionDeath, EffectTemplates.Explosion, ProjectileGrowth.None, () => HeroSounds.HammerShot),
+        new("weapons/bazooka", ClassicWeaponArt.Bazooka, EffectTemplates.ExplosionDeath, EffectTemplates.Explosion, ProjectileGrowth.None, () => HeroSounds.HammerShot),
+        new("weapons/rainbowzooka", ClassicWeaponArt.Rainbowzooka, EffectTemplates.HeartDeath, EffectTemplates.Heart, ProjectileGrowth.Rainbow, () => HeroSounds.WandShot),
+        new("weapons/tank", ClassicWeaponArt.Tank, EffectTemplates.ExplosionDeath, EffectTemplates.Explosion, ProjectileGrowth.None, () => HeroSounds.HammerShot),
     ];
 
     public static HeroWeapon? Find(string skinName) => All.FirstOrDefault(w => w.SkinName == skinName);

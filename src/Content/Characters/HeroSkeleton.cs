@@ -84,6 +84,7 @@ public static class HeroSkeleton
         AddFight(data);
         foreach (var facing in Enum.GetValues<PlayerOrientation>()) AddQuest(data, facing);
         AddCutscenes(data);
+        AddProfileIdles(data);
         return data;
     }
 
@@ -95,6 +96,12 @@ public static class HeroSkeleton
         var weapon = data.FindSlot(Weapon)!;
         foreach (var w in HeroWeapons.All)
             data.AddSkin(w.SkinName).SetAttachment(weapon, new SpriteAttachment(Weapon, OutfitArt.Weapon(w.Item), OutfitArt.Weapon(w.Item).WorldSize * WeaponScale));
+        var hat = data.FindSlot(Hat)!;
+        foreach (var (skin, look) in HeroWardrobe.Hats)
+            data.AddSkin(skin).SetAttachment(hat, new SpriteAttachment(Hat, WardrobeArt.HatPicture(look)));
+        var glasses = data.FindSlot(Glasses)!;
+        foreach (var (skin, look) in HeroWardrobe.Glasses)
+            data.AddSkin(skin).SetAttachment(glasses, new SpriteAttachment(Glasses, WardrobeArt.GlassesPicture(look)));
         foreach (var empty in HeroWardrobe.EmptySkins) data.AddSkin(empty);
     }
 
@@ -127,6 +134,30 @@ public static class HeroSkeleton
             .Sampled(1.1f, 1.5f, 6, (a, t, u) => a.Rotate(EarL, t, 9f * Wave(u, 2) * (1 - u)))
             .Sampled(1.35f, 1.75f, 6, (a, t, u) => a.Rotate(EarR, t, -9f * Wave(u, 2) * (1 - u)))
             .Rotate(EarL, 0, 0).Rotate(EarL, length, 0).Rotate(EarR, 0, 0).Rotate(EarR, length, 0);
+    }
+
+    // The six idle loops a profile card plays, one per profile: breathing with a gesture of its own.
+    private static void AddProfileIdles(SkeletonData data)
+    {
+        const float length = 2.4f;
+        Action<Animation, float, float>[] gestures =
+        [
+            (a, t, u) => a.Rotate(ArmL, t, -120f * Swell(u) + 20f * Wave(u, 4) * Swell(u)),
+            (a, t, u) => a.Translate(Hop, t, 0, 0.08f * MathF.Max(0, Wave(u, 2))),
+            (a, t, u) => a.Rotate(Head, t, 8f * Wave(u)),
+            (a, t, u) => { a.Rotate(ArmL, t, -25f * Wave(u, 2)); a.Rotate(ArmR, t, -25f * Wave(u, 2)); },
+            (a, t, u) => { a.Rotate(EarL, t, 14f * Wave(u, 3)); a.Rotate(EarR, t, -14f * Wave(u, 3)); },
+            (a, t, u) => a.Rotate(Body, t, 5f * Wave(u)),
+        ];
+        for (var i = 0; i < gestures.Length && i < Quorvel.DRN.UserProfiles.IdleAnimations.Count; i++)
+        {
+            var gesture = gestures[i];
+            data.AddAnimation(Quorvel.DRN.UserProfiles.IdleAnimations[i], length).Sampled(0, length, 24, (a, t, u) =>
+            {
+                Breathe(a, t, u);
+                gesture(a, t, u);
+            });
+        }
     }
 
     private static void AddReward(SkeletonData data)

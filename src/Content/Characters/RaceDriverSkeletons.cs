@@ -25,15 +25,6 @@ public static class RaceDriverSkeletons
         return data;
     });
 
-    /// <summary>The three at once on the thread pool.</summary>
-    public static IReadOnlyDictionary<PlayerCharacter, SkeletonData> All()
-    {
-        var characters = Enum.GetValues<PlayerCharacter>();
-        var built = new SkeletonData[characters.Length];
-        Parallel.For(0, characters.Length, i => built[i] = Data(characters[i]));
-        return characters.Zip(built).ToDictionary(p => p.First, p => p.Second);
-    }
-
     public static void Register(AssetCatalogue assets)
     {
         ArgumentNullException.ThrowIfNull(assets);

@@ -110,6 +110,7 @@ public sealed class StartPlayingScene : SceneDefinition
         BuildCoins(canvas, game);
         BuildShop(canvas, resources);
         BuildSettings(canvas, resources);
+        Profiles.ProfilesButton.Build(canvas, game, Vector2.One, new Vector2(-250, -48));
         BuildReviewOffer(canvas, resources);
 
         var themes = root.AddComponent<MainScreenThemeSelector>();
@@ -312,6 +313,12 @@ public sealed class StartPlayingScene : SceneDefinition
     private static void BuildShop(SceneObject canvas, SceneResources resources)
     {
         var shop = RoundButton(canvas, ShopLook, StartScreenArt.Shirt(), new Vector2(0, 1), new Vector2(80, -170), resources);
+        if (Game.Instance is { } game)
+        {
+            var toShop = shop.SceneObject.AddComponent<LoadSceneButton>();
+            toShop.SceneToLoad = game.Configuration.Screens.Shop;
+            toShop.Button = shop;
+        }
 
         var hint = Object("ShopHint", canvas, new Vector2(160, 160));
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0, 1);

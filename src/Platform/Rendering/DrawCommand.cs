@@ -12,7 +12,7 @@ internal struct DrawCommand
     public Vector2 P;       // circle centre, line start, text position, texture origin
     public Vector2 Q;       // line end
     public float F;         // radius, thickness, text size, rotation
-    public float G;         // stroke thickness
+    public float G;         // stroke thickness, text glyph size
     public Color C;
     public Color D;         // gradient bottom
     public object? Ref;     // texture or text
@@ -43,7 +43,7 @@ internal struct DrawCommand
             case DrawOp.Texture:
                 return ReferenceEquals(Ref, o.Ref) && Version == o.Version && A == o.A && B == o.B && P == o.P && F == o.F;
             case DrawOp.Text:
-                return P == o.P && F == o.F && string.Equals((string?)Ref, (string?)o.Ref, StringComparison.Ordinal);
+                return P == o.P && F == o.F && G == o.G && string.Equals((string?)Ref, (string?)o.Ref, StringComparison.Ordinal);
             case DrawOp.Polygon:
                 if (Count != o.Count) return false;
                 for (var i = 0; i < Count; i++)
@@ -81,7 +81,7 @@ internal struct DrawCommand
                 renderer.DrawTexture((Texture2D)Ref!, B, A, P, F, C);
                 break;
             case DrawOp.Text:
-                renderer.DrawText((string)Ref!, P, F, C);
+                renderer.DrawText((string)Ref!, P, F, G, C);
                 break;
             case DrawOp.Polygon:
                 renderer.FillPolygon(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points).Slice(Offset, Count), C);

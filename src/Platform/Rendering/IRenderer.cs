@@ -27,6 +27,10 @@ public interface IRenderer
 
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
+    /// <summary>Draws one line of text at <paramref name="size"/> with the glyphs made for <paramref name="glyphSize"/>,
+    /// stretched: a text shrunk by its transform (popping in) keeps its own size's glyphs, as a picture keeps its
+    /// texture, instead of glyphs being made for every size it passes through.</summary>
+    void DrawText(string text, Vector2 position, float size, float glyphSize, Color color) => DrawText(text, position, size, color);
     /// <summary>Width and height of one line of text at that size.</summary>
     Vector2 MeasureText(string text, float size);
 

@@ -172,13 +172,16 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
             Rect.FromMinMax(min, max));
     }
 
-    public void DrawText(string text, Vector2 position, float size, Color color)
+    public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text, position, size, size, color);
+
+    public void DrawText(string text, Vector2 position, float size, float glyphSize, Color color)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var measured = target.Screen.MeasureText(text, size);
+        // Measured with the glyphs it is drawn with, stretched to its size.
+        var measured = glyphSize > 0 ? target.Screen.MeasureText(text, glyphSize) * (size / glyphSize) : target.Screen.MeasureText(text, size);
         // Glyphs may reach past the measured box (accents, descenders, italics of the font).
         var pad = new Vector2(MathF.Abs(size) * 0.3f);
-        Add(new DrawCommand { Op = DrawOp.Text, Ref = text, P = position, F = size, C = color },
+        Add(new DrawCommand { Op = DrawOp.Text, Ref = text, P = position, F = size, G = glyphSize, C = color },
             Rect.FromMinMax(position - pad, position + measured + pad));
     }
 

@@ -318,8 +318,14 @@ public sealed class Text : Graphic, ILayoutElement
         if (scale < 0.001f) return;
         var rect = ScreenRect(context.Canvas);
         var pixelSize = CurrentFontSize * context.Canvas.ScaleFactor * scale;
+        // Shrunk by its transform (popping in), a text is laid out and its glyphs made at its own size and drawn
+        // smaller, as a picture is; glyphs made at every size it passes through would cost an atlas each.
+        var glyphSize = MathF.Max(pixelSize, CurrentFontSize * context.Canvas.ScaleFactor);
+        if (!(glyphSize > 0)) return;
+        var shrink = pixelSize / glyphSize;
+        var layoutWidth = rect.Width / shrink;
         // A text whose rectangle pulses or slides keeps its layout: only a change that moves its line breaks lays it out again.
-        var layout = drawn is { } d && d.Serves(pixelSize, rect.Width, WordWrap) ? d : (drawn = LayOut(context.Renderer, pixelSize, rect.Width));
+        var layout = drawn is { } d && d.Serves(glyphSize, layoutWidth, WordWrap) ? d : (drawn = LayOut(context.Renderer, glyphSize, layoutWidth));
         var lineHeight = pixelSize * LineSpacing;
         var blockHeight = BlockHeight(layout.Lines.Count, pixelSize);
         var y = VerticalAlignment switch
@@ -331,20 +337,22 @@ public sealed class Text : Graphic, ILayoutElement
         var baseColor = DrawColor(context);
         foreach (var line in layout.Lines)
         {
+            var lineWidth = line.Width * shrink;
             var x = Alignment switch
             {
                 HorizontalAlignment.Left => rect.X,
-                HorizontalAlignment.Right => rect.XMax - line.Width,
-                _ => rect.X + (rect.Width - line.Width) / 2f,
+                HorizontalAlignment.Right => rect.XMax - lineWidth,
+                _ => rect.X + (rect.Width - lineWidth) / 2f,
             };
-            foreach (var (run, sprite, color, advance) in line.Pieces)
+            foreach (var (run, sprite, color, glyphAdvance) in line.Pieces)
             {
+                var advance = glyphAdvance * shrink;
                 var c = color is { } tag ? WithAlpha(tag, baseColor) : baseColor;
                 if (sprite != null)
                     context.Renderer.DrawTexture(sprite.Texture, sprite.Region, new Rect(x, y, advance, pixelSize), Vector2.Zero, 0,
                         color is null ? Color.White with { A = baseColor.A } : c);
                 else
-                    context.Renderer.DrawText(run, new Vector2(x, y), pixelSize, c);
+                    context.Renderer.DrawText(run, new Vector2(x, y), pixelSize, glyphSize, c);
                 x += advance;
             }
             y += lineHeight;

@@ -14,6 +14,7 @@ public sealed class ScreenRegistry
     public SceneAssetReference? intro;
     public SceneAssetReference? upgradeToDRN2Version;
     public SceneAssetReference? onboardingScene;
+    public SceneAssetReference? shop;
 
     [JsonIgnore] public SceneAssetReference SelectUserProfiles => Required(selectUserProfiles, nameof(selectUserProfiles));
     [JsonIgnore] public SceneAssetReference StartPlaying => Required(startPlaying, nameof(startPlaying));
@@ -23,6 +24,9 @@ public sealed class ScreenRegistry
     [JsonIgnore] public SceneAssetReference Intro => Required(intro, nameof(intro));
     [JsonIgnore] public SceneAssetReference UpgradeToDRN2Version => Required(upgradeToDRN2Version, nameof(upgradeToDRN2Version));
     [JsonIgnore] public SceneAssetReference OnboardingScene => Required(onboardingScene, nameof(onboardingScene));
+
+    /// <summary>The wardrobe shop.</summary>
+    [JsonIgnore] public SceneAssetReference Shop => Required(shop, nameof(shop));
 
     // A screen missing from the asset is named at the caller rather than failing later as an unknown scene.
     internal static T Required<T>(T? value, string field) where T : class =>

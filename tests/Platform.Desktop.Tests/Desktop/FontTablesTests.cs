@@ -41,6 +41,30 @@ public sealed class FontTablesTests
         Assert.Equal(FontGlyphSet.Numbers.Order(), FontGlyphSet.Numbers);
     }
 
+    // The biggest sizes hold the glyphs shown so far: a new word adds its letters once, and nothing else.
+    [Theory]
+    [InlineData("", "Go", "Go")]
+    [InlineData("Go", "Go", null)]
+    [InlineData("Go", "GO go!", "GOgo")]
+    [InlineData("", "3 + 4 = 7", null)]
+    [InlineData("", "Los! \u2605", "Los\u2605")]
+    [InlineData("Go", "G\u00F6", "Go\u00F6")]
+    [InlineData("", "\U0001F600", null)]
+    public void An_atlas_of_the_glyphs_shown_grows_by_the_common_glyphs_a_text_adds(string shown, string text, string? added)
+    {
+        var held = FontGlyphSet.Grown(FontGlyphSet.Numbers, shown) ?? FontGlyphSet.Numbers;
+
+        var grown = FontGlyphSet.Grown(held, text);
+
+        if (added is null)
+        {
+            Assert.Null(grown);
+            return;
+        }
+        Assert.Equal(held.Concat(added.Select(c => (int)c)).Distinct().Order(), grown!);
+        Assert.Subset(FontGlyphSet.Common.ToHashSet(), grown!.ToHashSet());
+    }
+
     [Fact]
     public void The_glyph_set_is_ascending_without_repeats()
     {

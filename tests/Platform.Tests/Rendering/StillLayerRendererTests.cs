@@ -187,6 +187,23 @@ public class StillLayerRendererTests
         }
     }
 
+    [Fact]
+    public void A_text_reaches_the_screen_with_its_glyph_size_and_is_measured_at_it()
+    {
+        var counter = new CountingTarget();
+        var layers = new StillLayerRenderer(counter);
+        for (var i = 0; i < 2 * StillLayerRenderer.PromoteInterval + 4; i++)
+        {
+            layers.BeginFrame(Color.Black);
+            layers.DrawText("Go", new Vector2(10, 10), 20, 40, Color.White);
+            layers.EndFrame();
+        }
+
+        Assert.NotEmpty(counter.Texts);
+        Assert.All(counter.Texts, text => Assert.Equal((20f, 40f), text));
+        Assert.All(counter.Measured, size => Assert.Equal(40f, size));
+    }
+
     /// <summary>Counts the textures drawn on the screen and into a layer.</summary>
     private sealed class CountingTarget : IStillLayerTarget, IRenderer
     {
@@ -215,8 +232,17 @@ public class StillLayerRendererTests
         public void FillCircle(Vector2 center, float radius, Color color) { }
         public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
         public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void DrawText(string text, Vector2 position, float size, Color color) { }
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size / 2, size);
+        public void DrawText(string text, Vector2 position, float size, Color color) => Texts.Add((size, size));
+        public void DrawText(string text, Vector2 position, float size, float glyphSize, Color color) => Texts.Add((size, glyphSize));
+        public readonly List<(float Size, float GlyphSize)> Texts = new();
+        public readonly List<float> Measured = new();
+
+        public Vector2 MeasureText(string text, float size)
+        {
+            Measured.Add(size);
+            return new Vector2(text.Length * size / 2, size);
+        }
+
         public void PushClip(Rect rect) { }
         public void PopClip() { }
     }

@@ -28,8 +28,21 @@ public class DrawingTests : UiFixture
             TextSizes.Add(size);
         }
 
+        public void DrawText(string text, Vector2 position, float size, float glyphSize, Color color)
+        {
+            DrawText(text, position, size, color);
+            Texts.Add((position, size, glyphSize));
+        }
+
         public readonly List<float> TextSizes = new();
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * HeadlessRenderer.AdvancePerSize, size);
+        public readonly List<(Vector2 Position, float Size, float GlyphSize)> Texts = new();
+        public readonly List<float> Measured = new();
+
+        public Vector2 MeasureText(string text, float size)
+        {
+            Measured.Add(size);
+            return new Vector2(text.Length * size * HeadlessRenderer.AdvancePerSize, size);
+        }
         public void PushClip(Rect rect) => Calls.Add($"clip {rect}");
         public void PopClip() => Calls.Add("unclip");
     }
@@ -69,6 +82,33 @@ public class DrawingTests : UiFixture
         Harness.Engine.Ui.Draw(renderer);
 
         Assert.Equal(drawnSize is { } size ? [size] : [], renderer.TextSizes);
+    }
+
+    // Popping in, a text passes through every size up to its own: its glyphs and layout stay those of its own size.
+    [Fact]
+    public void A_text_shrunk_by_its_scale_is_drawn_smaller_and_centred_with_the_glyphs_of_its_own_size()
+    {
+        var label = Make("Label", new Vector2(400, 200)).AddComponent<Text>();
+        (label.Value, label.FontSize) = ("Go", 40);
+        float[] scales = [0.05f, 0.3f, 0.5f, 0.8f, 1f];
+        foreach (var scale in scales)
+        {
+            label.Transform.LocalScale = new Vector3(scale, scale, 1);
+            Harness.Engine.Ui.Draw(renderer);
+        }
+
+        Assert.Equal(scales.Select(s => 40 * s), renderer.Texts.Select(t => t.Size), new ToleranceComparer(0.001f));
+        Assert.All(renderer.Texts, t => Assert.Equal(40f, t.GlyphSize));
+        Assert.All(renderer.Measured, size => Assert.Equal(40f, size));
+        // Still centred in its shrunk rectangle: "Go" is 2 × 0.5 × its size wide.
+        Assert.All(renderer.Texts, t => Assert.Equal(640f, t.Position.X + t.Size / 2, 0.01f));
+        Assert.All(renderer.Texts, t => Assert.Equal(360f, t.Position.Y + t.Size / 2, 0.01f));
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+        public int GetHashCode(float obj) => 0;
     }
 
     [Fact]

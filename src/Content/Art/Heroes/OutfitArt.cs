@@ -23,12 +23,13 @@ public static class OutfitArt
     public const string RainbowWand = "rainbow_wand";
 
     /// <summary>The weapons drawn here, by item name.</summary>
-    public static readonly string[] Weapons = [Hammer, Slingshot, BabyBottle, EggLauncher, RainbowWand];
+    public static readonly string[] Weapons = [Hammer, Slingshot, BabyBottle, EggLauncher, RainbowWand, .. ClassicWeaponArt.Weapons];
 
     /// <summary>A suit's picture, pivot at the heroes' body joint.</summary>
     public static Sprite Suit(string item) => item switch
     {
         Tshirt => Once("Suit/" + item, TshirtCanvas, HeroFigure.BodyJoint),
+        _ when WardrobeArt.Suits.Contains(item) => WardrobeArt.SuitPicture(item),
         _ => throw Unknown("suit", item),
     };
 
@@ -40,6 +41,7 @@ public static class OutfitArt
         BabyBottle => Once("Weapon/" + item, 210, 100, c => BottleShape(c), new Vector2(74, 50)),
         EggLauncher => Once("Weapon/" + item, 210, 130, c => EggLauncherShape(c), new Vector2(56, 78)),
         RainbowWand => Once("Weapon/" + item, 210, 110, c => WandShape(c), new Vector2(40, 55)),
+        _ when ClassicWeaponArt.Draws(item) => ClassicWeaponArt.Weapon(item),
         _ => throw Unknown("weapon", item),
     };
 
@@ -51,6 +53,7 @@ public static class OutfitArt
         BabyBottle => Once("Shot/" + item, 96, 72, c => MilkDrop(c), new Vector2(56, 36)),
         EggLauncher => Once("Shot/" + item, 80, 96, c => EggShape(c), new Vector2(40, 48)),
         RainbowWand => Once("Shot/" + item, 104, 96, c => RainbowHeart(c), new Vector2(52, 50)),
+        _ when ClassicWeaponArt.Draws(item) => ClassicWeaponArt.Projectile(item),
         _ => throw Unknown("weapon", item),
     };
 

@@ -270,21 +270,19 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
     // The hero in the seat: dressed by the child's outfit as the hero of every other level is.
     private static RacePlayer BuildDriver(CarParts parts)
     {
-        var voices = Task.Run(HeroSounds.PrepareAll);
-        var datas = RaceDriverSkeletons.All();
-        voices.Wait();
-
+        // As in the fight: only the worn character's driver is drawn now, the others when the child first switches
+        // to them; voices make their samples when they first play.
         var obj = new SceneObject("Driver", parts.Seat);
         obj.Transform.LocalPosition = new Vector3(0.02f, -0.18f, 0);
         obj.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         var skeleton = new SceneObject("Skeleton", obj).AddComponent<SkeletonAnimation>();
-        skeleton.SkeletonData = datas[PlayerCharacter.Koala];
+        skeleton.SkeletonData = RaceDriverSkeletons.Data(HeroTemplate.WornCharacter());
         skeleton.AnimationName = A.DriverIdle;
         skeleton.Loop = true;
         skeleton.SortingOrder = parts.Order + 1;
 
         var skins = obj.AddComponent<PlayerSkins>();
-        skins.skeletons = [.. datas.Select(d => new PlayerCharacterSkeleton { PlayerCharacter = d.Key, SkeletonDataAsset = d.Value })];
+        skins.skeletons = [.. Enum.GetValues<PlayerCharacter>().Select(c => PlayerCharacterSkeleton.Deferred(c, () => RaceDriverSkeletons.Data(c)))];
 
         var driver = obj.AddComponent<RacePlayer>();
         driver.Skeleton = skeleton;

@@ -47,6 +47,8 @@ public sealed class UserProfileName : Component
     private void Show(UserProfile profile)
     {
         var label = NameLabel ?? throw new InvalidOperationException($"{this} has no text for the name.");
-        label.Value = profile.DisplayName;
+        // Shown as typed: a name is never read as markup.
+        label.RichText = false;
+        label.Value = UserProfileNames.ForDisplay(profile.DisplayName);
     }
 }

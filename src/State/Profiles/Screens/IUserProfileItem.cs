@@ -1,0 +1,9 @@
+using Quorvel.Kit.App;
+
+namespace Quorvel.DRN;
+
+/// <summary>A profile card of a profile list.</summary>
+public interface IUserProfileItem
+{
+    void SetupFor(DrnUser user);
+}
