@@ -4,21 +4,24 @@
 # install), under Xvfb with the software GL that CI uses, and the game is then closed. Prints every run and
 # the median.
 #
-#   bash bench/measure-startup.sh [--runs N] [--scene NAME] [--no-build]
+#   bash bench/measure-startup.sh [--runs N] [--scene NAME] [--same-data] [--no-build]
 #
-# NAME opens that scene through --start-scene instead of the start scene the start-up chooses.
+# NAME opens that scene through --start-scene instead of the start scene the start-up chooses. --same-data
+# measures the everyday launch instead: one data folder for all runs, after a first launch that is not counted.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
 runs=5
 scene=""
 build=1
+same_data=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs="$2"; shift 2 ;;
     --scene) scene="$2"; shift 2 ;;
+    --same-data) same_data=1; shift ;;
     --no-build) build=0; shift ;;
-    -h|--help) sed -n '2,9p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,10p' "$0"; exit 0 ;;
     *) echo "measure-startup: unknown option '$1'" >&2; exit 2 ;;
   esac
 done
@@ -48,13 +51,14 @@ xvfb_pid=$!
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
 export DISPLAY="$display" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-python3 - "$game_dll" "$work" "$runs" "$scene" <<'PY'
+python3 - "$game_dll" "$work" "$runs" "$scene" "$same_data" <<'PY'
 import os, re, statistics, subprocess, sys, time
-dll, work, runs, scene = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4]
+dll, work, runs, scene, same_data = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4], sys.argv[5] == "1"
 marker = re.compile(r"The first screen is ready for a tap: (\d+) ms after launch \(([^)]*)\)")
 times = []
-for run in range(runs):
-    data = os.path.join(work, f"data-{run}")
+# With one data folder the first launch sets it up (and records what later launches compile ahead); it is not counted.
+for run in range(-1 if same_data else 0, runs):
+    data = os.path.join(work, "data" if same_data else f"data-{run}")
     extra = ["--start-scene", scene] if scene else []
     game = subprocess.Popen(["dotnet", dll, "--data-dir", data, "--smoke", "20", *extra], stdout=subprocess.DEVNULL,
                             stderr=subprocess.PIPE, text=True)
@@ -74,7 +78,11 @@ for run in range(runs):
         game.kill()
     if not found:
         sys.exit(f"measure-startup: run {run + 1} never reported its first screen")
+    if run < 0:
+        print(f"first launch (not counted): {found[0]} ms to {found[1]}")
+        continue
     times.append(found[0])
     print(f"run {run + 1}: {found[0]} ms to {found[1]}")
-print(f"median of {runs} cold starts: {statistics.median(times):.0f} ms")
+kind = "launches on one data folder" if same_data else "cold starts"
+print(f"median of {runs} {kind}: {statistics.median(times):.0f} ms")
 PY

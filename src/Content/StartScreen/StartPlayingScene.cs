@@ -40,14 +40,57 @@ public sealed class StartPlayingScene : SceneDefinition
     private static readonly Vector3 MeadowCentre = new(0, -44.6f, 0);
     private static readonly Vector3 HeroFeet = new(-6.2f, -4.65f, 0);
 
+    private static readonly Vector2 RoundButtonSize = new(110, 110);
+    // The button faces, named as the buttons are: the same size, colour and name draw the same picture.
+    private static readonly ButtonLook PlayLook = new("PlayButton", new Vector2(380, 150), StartScreenArt.PlayGreen);
+    private static readonly ButtonLook StoryLook = new("StoryMapButton", new Vector2(250, 96), StartScreenArt.StoryBlue);
+    private static readonly ButtonLook RaceLook = new("RaceMapButton", new Vector2(250, 96), StartScreenArt.RaceRed);
+    private static readonly ButtonLook ShopLook = new("ShopButton", RoundButtonSize, StartScreenArt.ShopViolet);
+    private static readonly ButtonLook SettingsLook = new("SettingsButton", RoundButtonSize, Color.FromHex("#7CC6FE"));
+    private static readonly ButtonLook ReviewLook = new("ReviewButton", new Vector2(210, 76), CartoonPalette.Sun);
+    private static readonly Color[] Petals = [Color.White, CartoonPalette.Blush, Color.FromHex("#B69CFF"), CartoonPalette.Sun];
+
     public override string Name => SceneName;
+
+    /// <summary>
+    /// Draws every picture the screen shows, on the calling thread and the pool, into the pictures kept once drawn,
+    /// so a build after it finds them ready. Safe to call from any thread and more than once.
+    /// </summary>
+    public static void DrawPictures() => Parallel.Invoke(
+        () => HeroSkeletons.All(),
+        () =>
+        {
+            MeadowArt.Sky();
+            MeadowArt.SunFace();
+            MeadowArt.Cloud();
+            StartScreenArt.MeadowCap(MeadowRadius);
+            StartScreenArt.Tree();
+            StartScreenArt.Bush();
+            StartScreenArt.RaceFlag();
+            foreach (var petal in Petals) StartScreenArt.Flower(petal);
+            StartScreenArt.Snowflake();
+        },
+        () =>
+        {
+            foreach (var look in (ButtonLook[])[PlayLook, StoryLook, RaceLook, ShopLook, SettingsLook, ReviewLook])
+                UiArt.Button((int)look.Size.X, (int)look.Size.Y, look.Color, look.Name);
+            StartScreenArt.PlayArrow();
+            StartScreenArt.MapIcon();
+            StartScreenArt.Coin();
+            StartScreenArt.Shirt();
+            StartScreenArt.Glow();
+            StartScreenArt.Hand();
+            StartScreenArt.Cog();
+            ReviewStar();
+        });
 
     public override Task BuildAsync(Scene scene, CancellationToken cancellationToken)
     {
         var game = Game.Instance ?? throw new InvalidOperationException("The start screen is built before the game has loaded.");
         var root = scene.CreateObject(SceneName);
         var resources = root.AddComponent<SceneResources>();
-        // Drawn in parallel while the loading overlay shows; the skeletons are kept once drawn.
+        // Drawn in parallel while the loading overlay shows, when the start-up has not drawn them already; all are kept once drawn.
+        DrawPictures();
         var heroes = HeroSkeletons.All();
 
         var menu = root.AddComponent<StartPlayingMenu>();
@@ -127,7 +170,6 @@ public sealed class StartPlayingScene : SceneDefinition
         WorldSprite(root, "Ground", resources.Keep(StartScreenArt.MeadowCap(MeadowRadius)), MeadowCentre + new Vector3(0, MeadowRadius, 0), -60);
         var meadow = new SceneObject("Meadow", root);
         meadow.Transform.LocalPosition = MeadowCentre;
-        Color[] petals = [Color.White, CartoonPalette.Blush, Color.FromHex("#B69CFF"), CartoonPalette.Sun];
         var items = new List<(string Name, Sprite Sprite, float Angle, float Scale)>();
         for (var i = 0; i < 24; i++)
         {
@@ -137,7 +179,7 @@ public sealed class StartPlayingScene : SceneDefinition
                 case 0: items.Add(($"Tree {i / 4 + 1}", StartScreenArt.Tree(), angle + 4, 1.9f)); break;
                 case 1: items.Add(($"Bush {i / 4 + 1}", StartScreenArt.Bush(), angle, 1.5f)); break;
                 case 2: items.Add(($"Flag {i / 4 + 1}", StartScreenArt.RaceFlag(), angle + 2, 1.3f)); break;
-                default: items.Add(($"Flowers {i / 4 + 1}", StartScreenArt.Flower(petals[i / 4 % petals.Length]), angle - 3, 1.2f)); break;
+                default: items.Add(($"Flowers {i / 4 + 1}", StartScreenArt.Flower(Petals[i / 4 % Petals.Length]), angle - 3, 1.2f)); break;
             }
         }
         foreach (var (name, sprite, angle, scale) in items)
@@ -222,7 +264,7 @@ public sealed class StartPlayingScene : SceneDefinition
 
     private static void BuildPlayButtons(SceneObject canvas, Game game, SceneResources resources)
     {
-        var play = BigButton(canvas, "PlayButton", "Play", "Play", new Vector2(380, 150), StartScreenArt.PlayGreen, resources, 64);
+        var play = BigButton(canvas, PlayLook, "Play", "Play", resources, 64);
         play.SceneObject.RectTransform.AnchoredPosition = new Vector2(230, 10);
         Icon(play.SceneObject, StartScreenArt.PlayArrow(), new Vector2(86, 86), new Vector2(-118, 10));
         play.SceneObject.Find("Label")!.RectTransform.AnchoredPosition = new Vector2(40, 10);
@@ -230,14 +272,14 @@ public sealed class StartPlayingScene : SceneDefinition
         // A gentle heartbeat says where to tap.
         play.Transform.ScaleTo(1.06f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).KillWith(play.SceneObject);
 
-        var story = BigButton(canvas, "StoryMapButton", "Story map", "StartScreen.StoryMap", new Vector2(250, 96), StartScreenArt.StoryBlue, resources, 32);
+        var story = BigButton(canvas, StoryLook, "Story map", "StartScreen.StoryMap", resources, 32);
         story.SceneObject.RectTransform.AnchoredPosition = new Vector2(95, -155);
         Icon(story.SceneObject, StartScreenArt.MapIcon(), new Vector2(56, 50), new Vector2(-88, 6));
         story.SceneObject.Find("Label")!.RectTransform.AnchoredPosition = new Vector2(28, 6);
         story.SceneObject.AddComponent<LoadSceneButton>().SceneToLoad = game.Configuration.Screens.Map;
         story.SceneObject.GetComponent<LoadSceneButton>()!.Button = story;
 
-        var race = BigButton(canvas, "RaceMapButton", "Races", "StartScreen.RaceMap", new Vector2(250, 96), StartScreenArt.RaceRed, resources, 32);
+        var race = BigButton(canvas, RaceLook, "Races", "StartScreen.RaceMap", resources, 32);
         race.SceneObject.RectTransform.AnchoredPosition = new Vector2(365, -155);
         Icon(race.SceneObject, StartScreenArt.RaceFlag(), new Vector2(42, 64), new Vector2(-88, 8));
         race.SceneObject.Find("Label")!.RectTransform.AnchoredPosition = new Vector2(20, 6);
@@ -273,7 +315,7 @@ public sealed class StartPlayingScene : SceneDefinition
 
     private static void BuildShop(SceneObject canvas, SceneResources resources)
     {
-        var shop = RoundButton(canvas, "ShopButton", StartScreenArt.ShopViolet, StartScreenArt.Shirt(), new Vector2(0, 1), new Vector2(80, -170), resources);
+        var shop = RoundButton(canvas, ShopLook, StartScreenArt.Shirt(), new Vector2(0, 1), new Vector2(80, -170), resources);
         if (Game.Instance is { } game)
         {
             var toShop = shop.SceneObject.AddComponent<LoadSceneButton>();
@@ -305,16 +347,16 @@ public sealed class StartPlayingScene : SceneDefinition
 
     private static void BuildSettings(SceneObject canvas, SceneResources resources)
     {
-        var settings = RoundButton(canvas, "SettingsButton", Color.FromHex("#7CC6FE"), StartScreenArt.Cog(), Vector2.One, new Vector2(-80, -66), resources);
+        var settings = RoundButton(canvas, SettingsLook, StartScreenArt.Cog(), Vector2.One, new Vector2(-80, -66), resources);
         settings.SceneObject.AddComponent<ShowSettingsDialogButton>().Button = settings;
     }
 
     private static void BuildReviewOffer(SceneObject canvas, SceneResources resources)
     {
-        var review = BigButton(canvas, "ReviewButton", "Rate us", "StartScreen.RateUs", new Vector2(210, 76), CartoonPalette.Sun, resources, 28);
+        var review = BigButton(canvas, ReviewLook, "Rate us", "StartScreen.RateUs", resources, 28);
         review.SceneObject.RectTransform.AnchorMin = review.SceneObject.RectTransform.AnchorMax = new Vector2(1, 0);
         review.SceneObject.RectTransform.AnchoredPosition = new Vector2(-130, 66);
-        Icon(review.SceneObject, MeadowArt.Star(Color.White, 64, "StartScreen/ReviewStar"), new Vector2(44, 44), new Vector2(-72, 6));
+        Icon(review.SceneObject, ReviewStar(), new Vector2(44, 44), new Vector2(-72, 6));
         review.SceneObject.Find("Label")!.RectTransform.AnchoredPosition = new Vector2(22, 6);
         // The offer lives beside the button, so it keeps listening while the button is hidden.
         var offer = Object("ReviewOffer", canvas, Vector2.Zero).AddComponent<DRN2ReviewUsComponent>();
@@ -323,9 +365,11 @@ public sealed class StartPlayingScene : SceneDefinition
         offer.reviewUsSceneObjects = [review.SceneObject];
     }
 
-    private static Button BigButton(SceneObject canvas, string name, string caption, string key, Vector2 size, Color color, SceneResources resources, float fontSize)
+    private static Sprite ReviewStar() => MeadowArt.Star(Color.White, 64, "StartScreen/ReviewStar");
+
+    private static Button BigButton(SceneObject canvas, ButtonLook look, string caption, string key, SceneResources resources, float fontSize)
     {
-        var button = Button(canvas, name, caption, size, color, resources, fontSize);
+        var button = Button(canvas, look.Name, caption, look.Size, look.Color, resources, fontSize);
         var label = button.SceneObject.Find("Label")!;
         label.GetComponent<Text>()!.Color = Color.White;
         label.AddComponent<LocalizedLabel>().Key = key;
@@ -333,9 +377,9 @@ public sealed class StartPlayingScene : SceneDefinition
         return button;
     }
 
-    private static Button RoundButton(SceneObject canvas, string name, Color color, Sprite icon, Vector2 anchor, Vector2 position, SceneResources resources)
+    private static Button RoundButton(SceneObject canvas, ButtonLook look, Sprite icon, Vector2 anchor, Vector2 position, SceneResources resources)
     {
-        var button = Button(canvas, name, "", new Vector2(110, 110), color, resources);
+        var button = Button(canvas, look.Name, "", look.Size, look.Color, resources);
         button.SceneObject.RectTransform.AnchorMin = button.SceneObject.RectTransform.AnchorMax = anchor;
         button.SceneObject.RectTransform.AnchoredPosition = position;
         Icon(button.SceneObject, icon, new Vector2(66, 60), new Vector2(0, 6));
@@ -377,4 +421,6 @@ public sealed class StartPlayingScene : SceneDefinition
         var a = degrees * MathF.PI / 180f;
         return new Vector3(radius * MathF.Sin(a), radius * MathF.Cos(a), 0);
     }
+
+    private sealed record ButtonLook(string Name, Vector2 Size, Color Color);
 }

@@ -52,6 +52,13 @@ public sealed class StartUp : Component
     public CloudServicesProvider? cloudServicesProvider;
     public IGameHost? gameHost;
 
+    /// <summary>
+    /// Drawn on the thread pool while the splash plays, when the run opens the start scene it chooses: the first
+    /// screen's pictures depend on nothing the later steps make, so that screen then builds quickly behind the
+    /// loading overlay.
+    /// </summary>
+    public Action? drawStartScreenAhead;
+
     /// <summary>The loading scene's name: a start-up inside it (a development shortcut) opens no start scene.</summary>
     public string loadingProgressSceneName = "LoadingProgressScene";
 
@@ -121,7 +128,11 @@ public sealed class StartUp : Component
 
         Optional("BuildVersionCode", () => SetUserProperty(engine, BuildVersionCodeProperty, host.BuildInfo.Version.VersionCode));
         Optional("PushNotifications", () => host.RegisterService<INotificationService>(new PushMessagingService()));
-        await OptionalAsync("Splash", () => PlaySplash(host, launch.Options.ShowSplash, token), token);
+        await OptionalAsync("Splash", () =>
+        {
+            if (launch.Options.StartScene is null) DrawStartScreenAhead();
+            return PlaySplash(host, launch.Options.ShowSplash, token);
+        }, token);
         await Essential("Navigation", async () =>
         {
             if (host.GetService(typeof(INavigationService)) is INavigationService) return;
@@ -298,6 +309,16 @@ public sealed class StartUp : Component
             return;
         }
         await splash.PlayAsync(token);
+    }
+
+    // A failure here only costs time: the screen's build draws what is missing and meets the same error there.
+    private void DrawStartScreenAhead()
+    {
+        if (drawStartScreenAhead is not { } draw) return;
+        var log = SceneObject.Engine.Log;
+        // Said on the main thread, where the log's listeners run.
+        Task.Run(draw).ContinueWith(t => log.Warning($"[StartUp] The start screen's pictures could not be drawn ahead: {t.Exception!.GetBaseException().Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext());
     }
 
     // Waits for the task or the game-time bound, whichever is first. Finished is false when the wait was cancelled.

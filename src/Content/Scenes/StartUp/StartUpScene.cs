@@ -39,6 +39,7 @@ public sealed class StartUpScene : SceneDefinition
         startUp.splashScreenTimelineAndroid = splash;
         startUp.splashScreenTimelineiOS = splash;
         startUp.loadingProgressSceneName = LoadingScene.SceneName;
+        startUp.drawStartScreenAhead = StartPlayingScene.DrawPictures;
         root.AddComponent<SetMaxFramerate>();
         // Focus changes reach the push service for the whole run.
         root.AddComponent<NotificationServiceTracker>();
