@@ -47,6 +47,7 @@ public static class GameContent
         MapScenes.Register(assets);
         ProfileContent.Register(assets);
         ShopScene.Register(assets);
+        Upgrade.UpgradeScene.Register(assets);
         RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
