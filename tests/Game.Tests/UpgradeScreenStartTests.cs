@@ -28,6 +28,8 @@ public sealed class UpgradeScreenStartTests : IDisposable
     private string ColdStart()
     {
         harness?.Dispose();
+        // A fresh process: the first-run mark is only ever set by the start-up itself.
+        GameSettings.App.IsFirstAppRun = false;
         harness = new GameHarness(dataFolder: folder, preferences: store);
         harness.Run(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
         {
@@ -40,7 +42,10 @@ public sealed class UpgradeScreenStartTests : IDisposable
     [Fact]
     public void The_greeting_comes_back_after_closing_the_app_and_goes_for_good_after_its_button()
     {
-        // A device the older game ran on: its data are brought over and the greeting is asked for.
+        // A later run on a device whose older data were brought over.
+        ColdStart();
+        UpgradeToDRN2Screen.IsNeedToBeShown = true;
+
         Assert.Equal(UpgradeScene.SceneName, ColdStart());
         Assert.Equal(UpgradeScene.SceneName, ColdStart());
 
