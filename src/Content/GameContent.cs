@@ -10,6 +10,7 @@ using Quorvel.Content.LogViewer;
 using Quorvel.Content.Maps;
 using Quorvel.Content.Profiles;
 using Quorvel.Content.Navigation;
+using Quorvel.Content.Onboarding;
 using Quorvel.Content.Scenes.StartUp;
 using Quorvel.Content.Settings;
 using Quorvel.Content.Shop;
@@ -48,6 +49,7 @@ public static class GameContent
         ProfileContent.Register(assets);
         ShopScene.Register(assets);
         Upgrade.UpgradeScene.Register(assets);
+        OnboardingScene.Register(assets);
         RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);
         TextSettingsContent.Register(assets);
