@@ -48,6 +48,7 @@ public static class GameContent
         MapScenes.Register(assets);
         ProfileContent.Register(assets);
         ShopScene.Register(assets);
+        Upgrade.UpgradeScene.Register(assets);
         OnboardingScene.Register(assets);
         RaceLevelScenes.Register(assets);
         NavigationContent.Register(assets);

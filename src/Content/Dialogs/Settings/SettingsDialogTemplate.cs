@@ -27,7 +27,7 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
     /// <summary>The parental gate's context for the language list.</summary>
     public const string LanguageGateContext = "SettingsLanguage";
 
-    public static readonly Vector2 CardSize = new(720, 540);
+    public static readonly Vector2 CardSize = new(720, 620);
     private const float SlideDistance = 280;
     private static readonly Color OnColor = Color.FromHex("#6FD6A8");
     private static readonly Color OffColor = Color.FromHex("#B9B3A8");
@@ -93,6 +93,15 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         lockComponent.Unlocked = [languages];
         lockComponent.Context = LanguageGateContext;
         languages.SetActive(false);
+
+        // Behind its own gate, asked on every tap.
+        var resetRow = Object("ResetProgressButton", card, new Vector2(320, 64), new Vector2(0, -150));
+        Rounded(resetRow, GrownUpsColor, 26, 4, Ink);
+        resetRow.AddComponent<Button>();
+        Localized(Caption(resetRow, "Reset progress", 28, Color.White), "Reset.Button");
+        var resetGuard = resetRow.AddComponent<ResetProgressGuard>();
+        resetGuard.ProtectedSceneGuardTemplate = new ParentGateTemplate();
+        resetGuard.ResetProgressDialog = new Reset.ResetProgressDialogTemplate();
 
         var close = Object("CloseButton", card, new Vector2(240, 76), new Vector2(0, -CardSize.Y / 2 + 70));
         Rounded(close, Orange, 30, 4, Ink);
