@@ -1,4 +1,4 @@
-using Quorvel.DRN.GameState;
+using Quorvel.DRN.AppShell;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.UI;
@@ -32,15 +32,27 @@ public sealed class RunAppUpdateDialog : ReactiveBaseComponent
     {
         var host = DevelopmentMenu.Host;
         var engine = Platform.Core.Engine.Current;
+        if (host.GetService(typeof(IGameStoreLinks)) is not IGameStoreLinks storeLinks)
+        {
+            engine.Log.Warning("No update prompt: this build knows no store page.");
+            return;
+        }
+
         string link;
         try
         {
-            link = host.StoreLinks().GetDrennetAppLink();
+            link = storeLinks.GetDrennetAppLink();
         }
         catch (NotSupportedException e)
         {
             // Nowhere to send the child: the prompt would be a dead end.
             engine.Log.Warning($"No update prompt: {e.Message}");
+            return;
+        }
+
+        if (!engine.Assets.Contains(AppUpdateDialogAddress))
+        {
+            engine.Log.Warning($"No update prompt: this build has no '{AppUpdateDialogAddress}' template.");
             return;
         }
 

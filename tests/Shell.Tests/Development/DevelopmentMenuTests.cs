@@ -4,6 +4,7 @@ using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.DevTools;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using Quorvel.State.Testing;
@@ -291,6 +292,40 @@ public sealed class DevelopmentMenuTests : IDisposable
         row.Setup("Coins", "120");
 
         Assert.Equal(("Coins", "120"), (row.titleTextField.Value, row.valueTextField.Value));
+    }
+
+    private sealed class StoreLinks(string? link) : Quorvel.DRN.AppShell.IGameStoreLinks
+    {
+        public string GetDrennetAppLink() => link ?? throw new NotSupportedException("This store has no page for the game.");
+    }
+
+    [Theory]
+    [InlineData(null, false, new string[0])]
+    [InlineData("https://play.google.com/store/apps/details?id=com.quorvel.drennet", false, new[] { "AppUpdateShown" })]
+    [InlineData("https://play.google.com/store/apps/details?id=com.quorvel.drennet", true, new[] { "AppUpdateShown", "AppUpdateStoreOpened" })]
+    public void The_update_prompt_is_shown_only_where_the_store_has_a_page_and_reports_as_a_push_would(string? link, bool accept, string[] actions)
+    {
+        game.Host.RegisterService<Quorvel.DRN.AppShell.IGameStoreLinks>(new StoreLinks(link));
+        game.Harness.Engine.Assets.RegisterTemplate(new DelegateObjectTemplate(RunAppUpdateDialog.AppUpdateDialogAddress, root =>
+        {
+            var ok = Quorvel.Platform.Core.SceneObject.CreateUi("Ok", root);
+            ok.AddComponent<Button>();
+            ok.AddComponent<Quorvel.Kit.Core.UI.DialogButton>().Result = accept ? new Quorvel.Kit.Core.UI.DialogResult_OK() : new Quorvel.Kit.Core.UI.DialogResult_Cancel();
+            root.AddComponent<Quorvel.Kit.Core.UI.ModalDialog>().Buttons = [ok.GetComponent<Quorvel.Kit.Core.UI.DialogButton>()!];
+        }, isUi: true), address: RunAppUpdateDialog.AppUpdateDialogAddress);
+
+        var run = game.Harness.Start(RunAppUpdateDialog.Run);
+        game.Harness.RunUntil(() =>
+        {
+            game.Harness.Engine.Scenes.FindByName("Ok")?.GetComponent<Button>()?.Press();
+            return run.IsCompleted;
+        });
+
+        var events = game.Analytics.Events.Where(e => e.Name == "Action").ToList();
+        Assert.Equal(actions, events.Select(e => e.Properties.First(p => p.Key == "action").Value));
+        Assert.All(events, e => Assert.Contains(new KeyValuePair<string, string?>("group", "PushNotification"), e.Properties));
+        Assert.All(events, e => Assert.Contains(new KeyValuePair<string, string?>("source", "PushMessagingService"), e.Properties));
+        Assert.Null(game.Harness.Engine.Scenes.FindByName("Ok"));
     }
 
     // The controls read only the host's build, so a second host over the same store stands for another build.
