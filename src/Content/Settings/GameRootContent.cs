@@ -1,4 +1,5 @@
 using Quorvel.Content.Dialogs;
+using Quorvel.Content.Dialogs.NumbersFormat;
 using Quorvel.Content.Dialogs.Settings;
 using Quorvel.Content.Levels.Race;
 using Quorvel.Content.Levels.Story;
@@ -28,6 +29,7 @@ public static class GameRootContent
         // The configuration's dialog registry names these by their addresses.
         new PracticeDialogTemplates().RegisterWith(catalogue);
         SettingsDialogTemplate.Register(catalogue);
+        NumbersFormatDialogTemplate.Register(catalogue);
     }
 
     /// <summary>The configuration as shipped, read afresh, with the story and race levels filled from their tables.</summary>

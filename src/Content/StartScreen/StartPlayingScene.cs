@@ -59,6 +59,7 @@ public sealed class StartPlayingScene : SceneDefinition
         var sun = BuildSun(root);
         var snow = BuildSnow(root);
         root.AddComponent<DRN2RateUsComponent>();
+        root.AddComponent<NumbersFormatInitializer>();
 
         var canvas = scene.CreateUiObject("Canvas");
         canvas.AddComponent<Canvas>().ReferenceResolution = ScreenLayout.ReferenceResolution;
@@ -258,6 +259,8 @@ public sealed class StartPlayingScene : SceneDefinition
         var coin = Icon(panel, StartScreenArt.Coin(), new Vector2(72, 72), new Vector2(-78, 0));
         var count = Label(panel, "Count", "0", 44, new Vector2(130, 70), CartoonPalette.Outline);
         count.RectTransform.AnchoredPosition = new Vector2(32, 0);
+        // The count follows the numbers format; it reads left to right in every language.
+        count.SceneObject.AddComponent<RightToLeftText>().IsRightToLeft = false;
         var money = bar.AddComponent<MoneyBar>();
         money.Money = game.CurrentUser.MoneySystem;
         money.CounterContainer = bar.RectTransform;

@@ -177,7 +177,7 @@ public sealed class StartUp : Component
             var developmentSettings = new ShellDevelopmentSettings();
             if (host.GetService(typeof(IDevelopmentSettings)) is null) host.RegisterService<IDevelopmentSettings>(developmentSettings);
             if (host.GetService(typeof(IMapDevelopmentSettings)) is null) host.RegisterService<IMapDevelopmentSettings>(developmentSettings);
-            if (host.GetService(typeof(SettingsMigratorFactory)) is null) host.RegisterService<SettingsMigratorFactory>(() => new NothingToMigrate());
+            if (host.GetService(typeof(SettingsMigratorFactory)) is null) host.RegisterService<SettingsMigratorFactory>(() => new Quorvel.DRN.App.SettingsMigrator());
             await Game.Load(host, configuration, profiles, remoteConfigService, token);
         });
         var game = Game.Instance!;
@@ -411,12 +411,6 @@ public sealed class StartUp : Component
         };
 
         public bool OneMonsterPerLevel => DevelopmentSettings.OneMonsterPerLevel;
-    }
-
-    // Stored data of older versions are not brought over yet: every launch migrates nothing.
-    private sealed class NothingToMigrate : ISettingsMigrator
-    {
-        public IReadOnlySet<SettingsMigratorAction> MigrateSettings() => new HashSet<SettingsMigratorAction>();
     }
 }
 

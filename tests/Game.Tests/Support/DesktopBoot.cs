@@ -1,6 +1,7 @@
 using Quorvel.Content;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Testing;
 
@@ -20,9 +21,10 @@ public sealed class DesktopBoot : IDisposable
 
     /// <summary>One run of the game, up to its first screen with the loading overlay gone.</summary>
     /// <param name="startScene">The tester's <c>--start-scene</c>: the scene opened instead of the first screen.</param>
-    public GameHarness Start(string firstScreen, string? startScene = null)
+    /// <param name="device">The device the game runs on, such as one set to another language; this machine's when not given.</param>
+    public GameHarness Start(string firstScreen, string? startScene = null, DeviceFacts? device = null)
     {
-        var harness = new GameHarness(preferences: new FilePreferenceStore(Folder), dataFolder: Folder);
+        var harness = new GameHarness(preferences: new FilePreferenceStore(Folder), dataFolder: Folder, device: device);
         harness.Run(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
         {
             RegisterContent = GameContent.Register,
