@@ -146,7 +146,7 @@ public sealed class GameStartupTests : IDisposable
     [
         "Host", "BuildVersionCode", "PushNotifications", "Splash", "Navigation", "InstallCounter", "NewInstall",
         "RemoteConfigEnvironment", "RestApi", "CloudServices", "Localization", "AppConfiguration", "Profiles", "Progress",
-        "RemoteConfigService", "SelectedLocale", "Rating", "GameRoot", "InstallVersionCode", "RemoteConfigFetch",
+        "RemoteConfigService", "BetaTestersClub", "StoreLinks", "SelectedLocale", "Rating", "GameRoot", "InstallVersionCode", "RemoteConfigFetch",
         "SignInWait", "FetchWait", "RemoteConfigLoadedOnStart", "Migration", "InitialComplexity", "StartScene",
     ];
 
@@ -162,6 +162,8 @@ public sealed class GameStartupTests : IDisposable
         Assert.IsType<PushMessagingService>(host.GetService(typeof(INotificationService)));
         Assert.NotNull(host.GetService(typeof(RestApiService)));
         Assert.NotNull(host.GetService(typeof(AppRatingService)));
+        Assert.NotNull(host.GetService(typeof(Quorvel.DRN.App.BetaClub.BetaTestersClubService)));
+        Assert.NotNull(host.GetService(typeof(Quorvel.DRN.AppShell.IGameStoreLinks)));
         Assert.Equal("1000000", Quorvel.Platform.Cloud.MobileApp.For(harness.Engine).Analytics.UserProperties[StartUp.BuildVersionCodeProperty]);
         // The install is recorded before the remote configuration is waited for; the local fetch makes it in time.
         var lines = Lines;

@@ -46,8 +46,10 @@ public sealed class HeroTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        // Only the worn character's skeleton is drawn now (the koala's until the outfit is known); the others
-        // when the child first switches to them. Voices make their samples when they first play.
+        // Only the worn character's skeleton is drawn now (the koala's until the outfit is known), and of its
+        // wardrobe only what the outfit wears; the rest when the child first switches to it. Voices make their
+        // samples when they first play.
+        var outfit = WornOutfit();
         var worn = WornCharacter();
         var skeleton = new SceneObject("Skeleton", root).AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = HeroSkeletons.Data(worn);
@@ -73,7 +75,7 @@ public sealed class HeroTemplate : ObjectTemplate
         player.winQuestAnimation = HeroAnimations.ByOrientation(HeroAnimations.QuestWin);
 
         var weapons = new SceneObject("Weapons", root);
-        foreach (var look in HeroWeapons.All) player.weapons.Add(Weapon(weapons, skeleton, look));
+        foreach (var look in HeroWeapons.All) player.weapons.Add(Weapon(weapons, skeleton, look, outfit?.weapon));
 
         player.playerSFX = Sfx(root);
         player.playerCharacterVoices = new PlayerCharacterVoices
@@ -87,17 +89,22 @@ public sealed class HeroTemplate : ObjectTemplate
         player.questAction = bubble.GetComponent<DRN.Actors.Quest.PlayerQuestAction>();
     }
 
+    private static Outfit? WornOutfit() => Kit.App.Game.Instance?.CurrentUser?.PlayerOutfit?.GetOutfit();
+
     // An outfit naming no known character starts as the koala; dressing reports it.
     internal static PlayerCharacter WornCharacter()
     {
-        var id = Kit.App.Game.Instance?.CurrentUser?.PlayerOutfit?.GetOutfit().playerCharacter;
+        var id = WornOutfit()?.playerCharacter;
         return Enum.GetValues<PlayerCharacter>().FirstOrDefault(c => c.GetId() == id, PlayerCharacter.Koala);
     }
 
-    private static PlayerWeapon Weapon(SceneObject parent, SkeletonAnimation skeleton, HeroWeapon look)
+    // A weapon the outfit does not wear starts put away, so its projectile is drawn only when it is first worn
+    // (the hero's weapon choice switches it on). Without an outfit all start out, as the hero always did.
+    private static PlayerWeapon Weapon(SceneObject parent, SkeletonAnimation skeleton, HeroWeapon look, string? wornSkin)
     {
         var obj = new SceneObject("Weapon " + look.Item, parent);
         obj.Transform.LocalPosition = new Vector3(Muzzle, 0);
+        if (wornSkin is not null && wornSkin != look.SkinName) obj.SetActive(false);
         var weapon = obj.AddComponent<PlayerWeapon>();
         weapon.PlayerSkeleton = skeleton;
         weapon.WeaponSkin = look.SkinName;
@@ -116,7 +123,8 @@ public sealed class HeroTemplate : ObjectTemplate
     private static SceneObject Shot(SceneObject weapon, HeroWeapon look)
     {
         var shot = new SceneObject("Shot", weapon);
-        var bullet = Picture("Bullet", shot, OutfitArt.Projectile(look.Item));
+        var bullet = Picture("Bullet", shot, null);
+        weapon.AddComponent<ProjectilePicture>().Set(bullet.GetComponent<SpriteRenderer>()!, look.Item);
         PlayerWeaponShootGrowth? growth = look.Growth switch
         {
             ProjectileGrowth.Baby => shot.AddComponent<PlayerWeaponBabyShoot>(),
@@ -133,7 +141,7 @@ public sealed class HeroTemplate : ObjectTemplate
         return shot;
     }
 
-    private static SceneObject Picture(string name, SceneObject parent, Sprite sprite)
+    private static SceneObject Picture(string name, SceneObject parent, Sprite? sprite)
     {
         var obj = new SceneObject(name, parent);
         var renderer = obj.AddComponent<SpriteRenderer>();
@@ -165,5 +173,23 @@ public sealed class HeroTemplate : ObjectTemplate
         routing.Source = source;
         routing.GroupName = group;
         return source;
+    }
+
+    /// <summary>Draws a weapon's projectile when the weapon is first worn.</summary>
+    private sealed class ProjectilePicture : Component
+    {
+        private SpriteRenderer? bullet;
+        private string item = "";
+
+        public void Set(SpriteRenderer renderer, string weaponItem)
+        {
+            bullet = renderer;
+            item = weaponItem;
+        }
+
+        protected override void OnEnable()
+        {
+            if (bullet is { Sprite: null } renderer) renderer.Sprite = OutfitArt.Projectile(item);
+        }
     }
 }

@@ -88,21 +88,36 @@ public static class HeroSkeleton
         return data;
     }
 
+    // Every item's skin is in every hero, but an item's picture is drawn only when it is first shown: a child
+    // wears one suit, hat, pair of glasses and weapon of about forty.
     private static void AddWardrobe(SkeletonData data)
     {
         var suit = data.FindSlot(Suit)!;
         foreach (var (skin, item) in HeroWardrobe.Suits)
-            data.AddSkin(skin).SetAttachment(suit, new SpriteAttachment(Suit, OutfitArt.Suit(item)));
+            data.AddSkin(skin).SetAttachment(suit, new SpriteAttachment(Suit, () => OutfitArt.Suit(item)));
         var weapon = data.FindSlot(Weapon)!;
         foreach (var w in HeroWeapons.All)
-            data.AddSkin(w.SkinName).SetAttachment(weapon, new SpriteAttachment(Weapon, OutfitArt.Weapon(w.Item), OutfitArt.Weapon(w.Item).WorldSize * WeaponScale));
+            data.AddSkin(w.SkinName).SetAttachment(weapon, new SpriteAttachment(Weapon, () => OutfitArt.Weapon(w.Item), WeaponScale));
         var hat = data.FindSlot(Hat)!;
         foreach (var (skin, look) in HeroWardrobe.Hats)
-            data.AddSkin(skin).SetAttachment(hat, new SpriteAttachment(Hat, WardrobeArt.HatPicture(look)));
+            data.AddSkin(skin).SetAttachment(hat, new SpriteAttachment(Hat, () => WardrobeArt.HatPicture(look)));
         var glasses = data.FindSlot(Glasses)!;
         foreach (var (skin, look) in HeroWardrobe.Glasses)
-            data.AddSkin(skin).SetAttachment(glasses, new SpriteAttachment(Glasses, WardrobeArt.GlassesPicture(look)));
+            data.AddSkin(skin).SetAttachment(glasses, new SpriteAttachment(Glasses, () => WardrobeArt.GlassesPicture(look)));
         foreach (var empty in HeroWardrobe.EmptySkins) data.AddSkin(empty);
+    }
+
+    /// <summary>Draws the pictures of the named skins now, so a hero about to be shown does not draw them on its first frame.</summary>
+    public static void DrawSkins(SkeletonData data, IEnumerable<string?> skinNames)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(skinNames);
+        foreach (var name in skinNames)
+        {
+            if (string.IsNullOrEmpty(name) || data.FindSkin(name) is not { } skin) continue;
+            foreach (var entry in skin.Entries)
+                if (entry.Attachment is SpriteAttachment picture) _ = picture.Sprite;
+        }
     }
 
     private static Vector2 Bone(SkeletonData data, CharacterArt art, string part, string parent, Vector2 parentJoint)

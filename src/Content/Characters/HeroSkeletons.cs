@@ -14,17 +14,31 @@ public static class HeroSkeletons
 {
     public static string Address(PlayerCharacter character) => $"Skeletons/Hero/{character}";
 
-    public static SkeletonData Data(PlayerCharacter character) =>
-        DrawnArt.Once($"HeroSkeleton/{character}", () => HeroSkeleton.Build("Hero" + character, Art(character)));
+    /// <summary>
+    /// The character's skeleton, with the pictures the playing child wears drawn (the rest of the wardrobe is drawn
+    /// when first shown): a scene asks for its heroes while it loads, so the worn outfit never draws on a shown frame.
+    /// </summary>
+    public static SkeletonData Data(PlayerCharacter character) => Data(character, WornSkins());
 
     /// <summary>Builds the three at once on the thread pool, so a scene that needs them all waits for the slowest only.</summary>
     public static IReadOnlyDictionary<PlayerCharacter, SkeletonData> All()
     {
         var characters = Enum.GetValues<PlayerCharacter>();
+        var worn = WornSkins();
         var built = new SkeletonData[characters.Length];
-        Parallel.For(0, characters.Length, i => built[i] = Data(characters[i]));
+        Parallel.For(0, characters.Length, i => built[i] = Data(characters[i], worn));
         return characters.Zip(built).ToDictionary(p => p.First, p => p.Second);
     }
+
+    private static SkeletonData Data(PlayerCharacter character, string[] worn)
+    {
+        var data = DrawnArt.Once($"HeroSkeleton/{character}", () => HeroSkeleton.Build("Hero" + character, Art(character)));
+        HeroSkeleton.DrawSkins(data, worn);
+        return data;
+    }
+
+    private static string[] WornSkins() =>
+        Kit.App.Game.Instance?.CurrentUser?.PlayerOutfit?.GetOutfit() is { } outfit ? [outfit.suit, outfit.hat, outfit.glasses, outfit.weapon] : [];
 
     public static CharacterArt Art(PlayerCharacter character) => character switch
     {

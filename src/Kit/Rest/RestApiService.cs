@@ -27,16 +27,19 @@ public sealed class RestApiService
         this.buildInfo = buildInfo ?? throw new ArgumentNullException(nameof(buildInfo));
     }
 
-    public async Task<RestApiServiceResult> Post<T>(string url, T data)
+    /// <summary>A cancelled <paramref name="cancellationToken"/> stops the transfer and raises a cancellation, unreported.</summary>
+    public async Task<RestApiServiceResult> Post<T>(string url, T data, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(url);
+        cancellationToken.ThrowIfCancellationRequested();
         var engine = Engine.Current;
         if (engine.Device.InternetReachability == NetworkReachability.NotReachable) return new RestApiServiceResult.NoInternetConnection();
 
         var content = JsonSerializer.Serialize(data, JsonOptions);
         using var request = WebRequest.Post(url, content, "application/json");
         SetDefaultRequestHeader(request, engine);
-        await request.SendWebRequest();
+        await request.SendWebRequest(cancellationToken);
+        cancellationToken.ThrowIfCancellationRequested();
 
         if (request.Result == WebRequestResult.Success)
         {

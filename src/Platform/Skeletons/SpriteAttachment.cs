@@ -7,14 +7,35 @@ namespace Quorvel.Platform.Skeletons;
 /// <summary>A sprite region drawn at the attachment's origin, pivoted at the sprite's pivot, <see cref="Size"/> units big.</summary>
 public sealed class SpriteAttachment : Attachment
 {
+    private readonly Sprite? sprite;
+    private readonly Lazy<Sprite>? deferred;
+    private readonly Vector2? size;
+    private readonly float scale = 1f;
+
     public SpriteAttachment(string name, Sprite sprite, Vector2? size = null) : base(name)
     {
-        Sprite = sprite ?? throw new ArgumentNullException(nameof(sprite));
-        Size = size ?? sprite.WorldSize;
+        this.sprite = sprite ?? throw new ArgumentNullException(nameof(sprite));
+        this.size = size ?? sprite.WorldSize;
     }
 
-    public Sprite Sprite { get; }
-    public Vector2 Size { get; }
+    /// <summary>
+    /// An attachment whose picture is drawn when it is first shown or asked for, <paramref name="scale"/> times the
+    /// picture's world size: a skin nobody wears costs no pixels.
+    /// </summary>
+    public SpriteAttachment(string name, Func<Sprite> draw, float scale = 1f) : base(name)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        if (!(scale > 0)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "A sprite attachment needs a positive scale.");
+        deferred = new Lazy<Sprite>(() => draw() ?? throw new InvalidOperationException($"The picture of attachment '{name}' was drawn as nothing."));
+        this.scale = scale;
+    }
+
+    public Sprite Sprite => sprite ?? deferred!.Value;
+
+    public Vector2 Size => size ?? Sprite.WorldSize * scale;
+
+    /// <summary>False until a deferred picture has been drawn.</summary>
+    public bool IsDrawn => sprite is not null || deferred!.IsValueCreated;
 
     protected internal override void Draw(IRenderer renderer, Matrix3x2 toScreen, Color color)
     {

@@ -318,9 +318,10 @@ public sealed class Text : Graphic, ILayoutElement
         if (scale < 0.001f) return;
         var rect = ScreenRect(context.Canvas);
         var pixelSize = CurrentFontSize * context.Canvas.ScaleFactor * scale;
-        // Shrunk by its transform (popping in), a text is laid out and its glyphs made at its own size and drawn
-        // smaller, as a picture is; glyphs made at every size it passes through would cost an atlas each.
-        var glyphSize = MathF.Max(pixelSize, CurrentFontSize * context.Canvas.ScaleFactor);
+        // Scaled by its transform (popping in, a pulse), a text is laid out and its glyphs made at its own size and
+        // drawn stretched, as a picture is: laying out and making glyphs at every size it passes through would cost
+        // a layout a frame and an atlas a size.
+        var glyphSize = CurrentFontSize * context.Canvas.ScaleFactor;
         if (!(glyphSize > 0)) return;
         var shrink = pixelSize / glyphSize;
         var layoutWidth = rect.Width / shrink;

@@ -2,6 +2,8 @@ using System.Globalization;
 using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
 using Olvane.Multiplication.Scenes.StartUp;
+using Quorvel.DRN.App.BetaClub;
+using Quorvel.DRN.App.Dialogs;
 using Quorvel.DRN.AppShell;
 using Quorvel.Kit.App;
 using Quorvel.Kit.ApplicationInsights;
@@ -168,7 +170,15 @@ public sealed class StartUp : Component
                 cloudServicesProvider ?? new CloudServicesProvider(diagnostics, environment.EnvironmentName, token), environment);
             return Task.CompletedTask;
         });
-        // The beta club comes with its own screen; until then no club service is registered.
+        Optional("BetaTestersClub", () =>
+        {
+            if (host.GetService(typeof(RestApiService)) is RestApiService restApi)
+                host.RegisterService(new BetaTestersClubService(restApi, remoteConfigService.Config.BetaClub));
+        });
+        Optional("StoreLinks", () =>
+        {
+            if (host.GetService(typeof(IGameStoreLinks)) is null) host.RegisterService<IGameStoreLinks>(new GameStoreLinks());
+        });
         await OptionalAsync("SelectedLocale", () => host.Localization.Settings.GetSelectedLocaleAsync(token), token);
         await OptionalAsync("Rating", async () => host.RegisterService(await AppRatingService.Create(token)), token);
 

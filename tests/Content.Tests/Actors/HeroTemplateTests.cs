@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Content.Actors;
+using Quorvel.Content.Art.Heroes;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Settings;
 using Quorvel.Content.Sound;
@@ -8,7 +9,9 @@ using Quorvel.DRN.Players;
 using Quorvel.DRN.Shop;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Skeletons;
+using Quorvel.Platform.World;
 using Quorvel.State.Testing;
 
 namespace Quorvel.Content.Tests.Actors;
@@ -54,6 +57,21 @@ public class HeroSkeletonTests
         foreach (var facing in Enum.GetValues<PlayerOrientation>())
         foreach (var name in new[] { HeroAnimations.QuestIdle(facing), HeroAnimations.QuestCorrect(facing), HeroAnimations.QuestFail(facing), HeroAnimations.QuestWin(facing) })
             Assert.True(data.FindAnimation(name) is { Duration: > 0 }, $"{character} has no '{name}'");
+    }
+
+    [Fact]
+    public void A_hero_skeleton_draws_no_wardrobe_picture_until_one_is_shown_or_asked_for()
+    {
+        var data = HeroSkeleton.Build("HeroFresh", HeroSkeletons.Art(PlayerCharacter.Koala));
+        bool Drawn(string skin) => data.FindSkin(skin)!.Entries.Select(e => e.Attachment).OfType<SpriteAttachment>().Any(a => a.IsDrawn);
+        var wardrobe = HeroWardrobe.SkinNames.ToList();
+
+        Assert.DoesNotContain(wardrobe, Drawn);
+
+        string[] worn = ["suits/tshirt", "hats/none", "hats/" + WardrobeArt.Hats[0], HeroWeapons.All[^1].SkinName];
+        HeroSkeleton.DrawSkins(data, [.. worn, null, "glasses/no_such_glasses"]);
+
+        Assert.Equal(worn.Where(skin => data.FindSkin(skin)!.Count > 0), wardrobe.Where(Drawn));
     }
 
     [Fact]
@@ -123,5 +141,38 @@ public class HeroTemplateTests
         game.Harness.Run(() => player.Misfire(target), maxFrames: 120);
         Assert.True(player.Weapon.FailFX!.ActiveSelf);
         Assert.Empty(game.Harness.Errors);
+    }
+
+    [Fact]
+    public void Only_the_worn_weapon_has_its_shot_drawn_and_a_weapon_first_worn_draws_its_shot_then()
+    {
+        using var game = RealWardrobe();
+        var (_, player) = Instantiate(game);
+        static Sprite? ShotPicture(PlayerWeapon weapon) => weapon.ShootFX!.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Sprite;
+
+        var worn = player.Weapon!;
+        Assert.NotNull(ShotPicture(worn));
+        Assert.All(player.weapons.Where(w => w != worn), w => Assert.Null(ShotPicture(w)));
+
+        var wand = ItemOf(game, InventoryCategoryId.Weapons, _ => true);
+        game.User.PlayerOutfit.ChangeOutfit(wand, InventoryCategoryId.Weapons, ShopAction.ItemChanged);
+
+        Assert.NotSame(worn, player.Weapon);
+        Assert.Same(OutfitArt.Projectile(HeroWeapons.Find(player.Weapon!.WeaponSkin)!.Item), ShotPicture(player.Weapon));
+        Assert.Empty(game.Harness.Errors);
+    }
+
+    [Fact]
+    public void A_hero_skeleton_asked_for_comes_with_the_playing_childs_outfit_already_drawn()
+    {
+        using var game = RealWardrobe();
+        var hat = ItemOf(game, InventoryCategoryId.Hats, i => i.SkinName != "hats/none");
+        game.User.PlayerOutfit.ChangeOutfit(hat, InventoryCategoryId.Hats, ShopAction.ItemChanged);
+        var outfit = game.User.PlayerOutfit.GetOutfit();
+
+        var data = HeroSkeletons.All()[PlayerCharacter.Sheep];
+
+        foreach (var skin in new[] { outfit.suit, outfit.hat, outfit.weapon })
+            Assert.All(data.FindSkin(skin)!.Entries, e => Assert.True(((SpriteAttachment)e.Attachment).IsDrawn, skin));
     }
 }

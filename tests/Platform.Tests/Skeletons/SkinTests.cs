@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvel.Platform.Rendering;
 using Quorvel.Platform.Skeletons;
 
@@ -54,5 +55,39 @@ public class SkinTests
         Assert.Throws<ArgumentException>(() => data.AddSkin("hat-red"));
         Assert.Equal("hat-red", skeleton.Skin!.Name);
         Assert.Equal("hat-red", skeleton.FindSlot("hat")!.Attachment!.Name);
+    }
+
+    [Fact]
+    public void A_deferred_picture_is_drawn_only_when_its_skin_is_first_shown_and_then_once()
+    {
+        var data = TestSkeletons.Hero();
+        var draws = new Dictionary<string, int>();
+        foreach (var name in new[] { "hat-worn", "hat-kept" })
+        {
+            draws[name] = 0;
+            var texture = new Texture2D(50, 20, name: name);
+            data.AddSkin(name).SetAttachment(data.FindSlot("hat")!, new SpriteAttachment("hat", () =>
+            {
+                draws[name]++;
+                return new Sprite(texture, pixelsPerUnit: 100);
+            }, scale: 2f));
+        }
+        var skeleton = new Skeleton(data);
+        skeleton.SetSkin(data.FindSkin("hat-worn")!);
+        skeleton.SetSlotsToSetupPose();
+        skeleton.UpdateWorldTransform();
+        Assert.Equal(0, draws["hat-worn"]);
+
+        var renderer = new World.RecordingRenderer();
+        SkeletonDrawer.Draw(renderer, skeleton, Matrix3x2.Identity, Color.White);
+        SkeletonDrawer.Draw(renderer, skeleton, Matrix3x2.Identity, Color.White);
+
+        Assert.Equal(1, draws["hat-worn"]);
+        Assert.Equal(0, draws["hat-kept"]);
+        var hat = (SpriteAttachment)skeleton.FindSlot("hat")!.Attachment!;
+        Assert.True(hat.IsDrawn);
+        Assert.Equal(new Vector2(1f, 0.4f), hat.Size);
+        Assert.Equal(2, renderer.Textures.Count);
+        Assert.False(((SpriteAttachment)data.FindSkin("hat-kept")!.GetAttachment(data.FindSlot("hat")!.Index, "hat")!).IsDrawn);
     }
 }

@@ -84,13 +84,14 @@ public class DrawingTests : UiFixture
         Assert.Equal(drawnSize is { } size ? [size] : [], renderer.TextSizes);
     }
 
-    // Popping in, a text passes through every size up to its own: its glyphs and layout stay those of its own size.
+    // Popping in or pulsing, a text passes through sizes around its own: its glyphs and layout stay those of its
+    // own size (a coin counter's pulse once laid it out again every frame).
     [Fact]
-    public void A_text_shrunk_by_its_scale_is_drawn_smaller_and_centred_with_the_glyphs_of_its_own_size()
+    public void A_text_scaled_by_its_transform_is_drawn_at_that_size_and_centred_with_the_glyphs_of_its_own_size()
     {
         var label = Make("Label", new Vector2(400, 200)).AddComponent<Text>();
         (label.Value, label.FontSize) = ("Go", 40);
-        float[] scales = [0.05f, 0.3f, 0.5f, 0.8f, 1f];
+        float[] scales = [0.05f, 0.3f, 0.5f, 0.8f, 1f, 1.2f, 1.5f];
         foreach (var scale in scales)
         {
             label.Transform.LocalScale = new Vector3(scale, scale, 1);
