@@ -1,4 +1,4 @@
-using Quorvel.DRN.AppShell;
+using Quorvel.DRN.App.Dialogs;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.UI;
@@ -32,24 +32,15 @@ public sealed class RunAppUpdateDialog : ReactiveBaseComponent
     {
         var host = DevelopmentMenu.Host;
         var engine = Platform.Core.Engine.Current;
-        if (host.GetService(typeof(IGameStoreLinks)) is not IGameStoreLinks storeLinks)
-        {
-            engine.Log.Warning("No update prompt: this build knows no store page.");
-            return;
-        }
-
-        string link;
-        try
-        {
-            link = storeLinks.GetDrennetAppLink();
-        }
-        catch (NotSupportedException e)
+        var store = host.BuildInfo.Store;
+        if (!QuorvelApp.Drennet.HasDownloadPageLink(store))
         {
             // Nowhere to send the child: the prompt would be a dead end.
-            engine.Log.Warning($"No update prompt: {e.Message}");
+            engine.Log.Warning($"No update prompt: the {store} store has no page for this game.");
             return;
         }
 
+        var link = QuorvelApp.Drennet.GetDownloadPageLink(store);
         if (!engine.Assets.Contains(AppUpdateDialogAddress))
         {
             engine.Log.Warning($"No update prompt: this build has no '{AppUpdateDialogAddress}' template.");
@@ -75,8 +66,8 @@ public sealed class RunAppUpdateDialog : ReactiveBaseComponent
         await host.Navigation().RunActionWithParentalControl(() =>
         {
             host.Analytics().TrackActionEvent(ActionGroup, "AppUpdateStoreOpened", ActionSource, null);
-            if (!StorePageOpener.Open(engine, link)) engine.Log.Error($"The store page '{link}' could not be opened.");
+            OutwardLinks.OpenStorePage(link);
             return Task.CompletedTask;
-        }, DevelopmentMenu.RatingContext, ParentGateMode.EachTime);
+        }, OutwardFlows.UpdateDialogContext, ParentGateMode.EachTime);
     }
 }

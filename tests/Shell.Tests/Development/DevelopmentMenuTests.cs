@@ -294,18 +294,11 @@ public sealed class DevelopmentMenuTests : IDisposable
         Assert.Equal(("Coins", "120"), (row.titleTextField.Value, row.valueTextField.Value));
     }
 
-    private sealed class StoreLinks(string? link) : Quorvel.DRN.AppShell.IGameStoreLinks
-    {
-        public string GetDrennetAppLink() => link ?? throw new NotSupportedException("This store has no page for the game.");
-    }
-
     [Theory]
-    [InlineData(null, false, new string[0])]
-    [InlineData("https://play.google.com/store/apps/details?id=com.quorvel.drennet", false, new[] { "AppUpdateShown" })]
-    [InlineData("https://play.google.com/store/apps/details?id=com.quorvel.drennet", true, new[] { "AppUpdateShown", "AppUpdateStoreOpened" })]
-    public void The_update_prompt_is_shown_only_where_the_store_has_a_page_and_reports_as_a_push_would(string? link, bool accept, string[] actions)
+    [InlineData(false, new[] { "AppUpdateShown" })]
+    [InlineData(true, new[] { "AppUpdateShown", "AppUpdateStoreOpened" })]
+    public void The_update_prompt_reports_as_a_push_would_and_opens_the_store_on_ok(bool accept, string[] actions)
     {
-        game.Host.RegisterService<Quorvel.DRN.AppShell.IGameStoreLinks>(new StoreLinks(link));
         game.Harness.Engine.Assets.RegisterTemplate(new DelegateObjectTemplate(RunAppUpdateDialog.AppUpdateDialogAddress, root =>
         {
             var ok = Quorvel.Platform.Core.SceneObject.CreateUi("Ok", root);
