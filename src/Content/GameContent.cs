@@ -1,6 +1,7 @@
 using Quorvel.Content.Actors;
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
+using Quorvel.Content.Development;
 using Quorvel.Content.Dialogs.Rating;
 using Quorvel.Content.Levels;
 using Quorvel.Content.Levels.Race;
@@ -56,6 +57,7 @@ public static class GameContent
         assets.RegisterValue(ApplicationInsightsConfig.Address, CloudServicesSettings.Load().Telemetry);
         HostSettingsContent.Register(assets);
         GameRootContent.Register(assets);
+        DevelopmentContent.Register(assets);
         assets.RegisterScene(new StartUpScene(), address: GameStartup.StartUpSceneAddress);
         assets.Register(GameStartup.SettingsAddress, _ => Task.FromResult(StartSettings(engine)));
     }

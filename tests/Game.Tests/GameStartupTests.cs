@@ -1,6 +1,7 @@
 using System.Globalization;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.Content;
+using Quorvel.Content.Development;
 using Quorvel.Content.StartScreen;
 using Quorvel.Content.Settings;
 using Quorvel.DRN;
@@ -96,9 +97,21 @@ public sealed class GameStartupTests : IDisposable
     [Fact]
     public void A_tester_build_is_chosen_at_start()
     {
-        var host = harness.Run(() => GameStartup.StartAsync(harness.Engine, Options(ReleaseType.Staging)));
+        IGameHost? host = null;
+        var start = harness.Start(async () => host = await GameStartup.StartAsync(harness.Engine, Options(ReleaseType.Staging)));
+        // A staging build stops at the environment chooser until the tester confirms one.
+        harness.RunUntil(() => start.IsCompleted || harness.Engine.Scenes.FindByName(StartupDevelopmentDialogTemplate.ConfirmButtonName) is not null);
+        var chooser = harness.Engine.Scenes.FindAll<StartupDevelopmentDialog>().Single();
+        Assert.Equal("staging", chooser.SelectedEnvironment.EnvironmentName);
+        // Pressed every frame: the dialog takes the press once its show has finished.
+        harness.RunUntil(() =>
+        {
+            harness.Engine.Scenes.FindByName(StartupDevelopmentDialogTemplate.ConfirmButtonName)?.GetComponent<Quorvel.Platform.UI.Button>()?.Press();
+            return start.IsCompleted;
+        });
 
-        Assert.Equal(ReleaseType.Staging, host.BuildInfo.ReleaseType);
+        Assert.True(start.IsCompletedSuccessfully);
+        Assert.Equal(ReleaseType.Staging, host!.BuildInfo.ReleaseType);
     }
 
     [Fact]

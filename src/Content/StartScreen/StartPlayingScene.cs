@@ -113,6 +113,7 @@ public sealed class StartPlayingScene : SceneDefinition
         BuildSettings(canvas, resources);
         Profiles.ProfilesButton.Build(canvas, game, Vector2.One, new Vector2(-250, -48));
         BuildReviewOffer(canvas, resources);
+        Development.DevelopmentContent.AddEntryButton(canvas, resources);
 
         var themes = root.AddComponent<MainScreenThemeSelector>();
         themes.themeLayouts =

@@ -14,7 +14,7 @@ public sealed class ContentBoot : IDisposable
     {
         Directory.CreateDirectory(folder);
         Harness = new GameHarness(dataFolder: folder);
-        Harness.Run(() => GameStartup.StartAsync(Harness.Engine, new GameStartOptions
+        EnvironmentChooser.RunConfirming(Harness, () => GameStartup.StartAsync(Harness.Engine, new GameStartOptions
         {
             RegisterContent = GameContent.Register,
             AppGroupFile = Path.Combine(folder, "group.json"),
