@@ -394,12 +394,7 @@ public sealed class RaceLevelScene(RaceLevelRow row) : SceneDefinition
         var obj = new SceneObject("Direction", root);
         var skeleton = driver.Skeleton ?? throw new InvalidOperationException("The driver has no skeleton to direct.");
         var data = skeleton.SkeletonData ?? throw new InvalidOperationException("The driver's skeleton has no data.");
-        var source = obj.AddComponent<AudioSource>();
-        var routing = obj.AddComponent<MixerGroupRouting>();
-        routing.Source = source;
-        routing.GroupName = "Voice";
-        var voice = obj.AddComponent<CutsceneVoice>();
-        voice.Source = source;
+        var voice = CutsceneVoice.AddTo(obj);
 
         var direction = obj.AddComponent<RaceLevelDirection>();
         direction.IntroCutscene = Cutscene(obj, "Intro", RaceCutscenes.Intro(data), skeleton, voice);

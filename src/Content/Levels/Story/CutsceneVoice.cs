@@ -1,6 +1,7 @@
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Timelines;
+using Quorvel.Content.Sound;
 
 namespace Quorvel.Content.Levels.Story;
 
@@ -8,6 +9,19 @@ namespace Quorvel.Content.Levels.Story;
 public sealed class CutsceneVoice : Component, ITimelineAudioTarget
 {
     public AudioSource? Source { get; set; }
+
+    /// <summary>A voice on the object, speaking through its own source on the mixer's "Voice" group.</summary>
+    public static CutsceneVoice AddTo(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var source = obj.AddComponent<AudioSource>();
+        var routing = obj.AddComponent<MixerGroupRouting>();
+        routing.Source = source;
+        routing.GroupName = "Voice";
+        var voice = obj.AddComponent<CutsceneVoice>();
+        voice.Source = source;
+        return voice;
+    }
 
     public void PlayTimelineSound(TimelineAudioClip clip, double offset)
     {

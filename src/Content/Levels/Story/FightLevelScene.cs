@@ -185,13 +185,7 @@ public sealed class FightLevelScene(StoryLevelRow row) : SceneDefinition
         var obj = new SceneObject("Direction", root);
         var heroSkeleton = hero.Skeleton ?? throw new InvalidOperationException("The hero has no skeleton to direct.");
         var data = heroSkeleton.SkeletonData ?? throw new InvalidOperationException("The hero's skeleton has no data.");
-
-        var source = obj.AddComponent<AudioSource>();
-        var routing = obj.AddComponent<MixerGroupRouting>();
-        routing.Source = source;
-        routing.GroupName = "Voice";
-        var voice = obj.AddComponent<CutsceneVoice>();
-        voice.Source = source;
+        var voice = CutsceneVoice.AddTo(obj);
 
         var intro = Cutscene(obj, "Intro", LevelCutscenes.Intro(data, HeroPosition), hero, heroSkeleton, voice);
         var outro = Cutscene(obj, "Outro", LevelCutscenes.Outro(data), hero, heroSkeleton, voice);

@@ -71,12 +71,7 @@ internal sealed class StoryStageKit
         var heroSkeleton = hero.Skeleton ?? throw new InvalidOperationException("The hero has no skeleton to direct.");
 
         var direction = new SceneObject("Direction", root);
-        var source = direction.AddComponent<AudioSource>();
-        var routing = direction.AddComponent<MixerGroupRouting>();
-        routing.Source = source;
-        routing.GroupName = "Voice";
-        var voice = direction.AddComponent<CutsceneVoice>();
-        voice.Source = source;
+        var voice = CutsceneVoice.AddTo(direction);
 
         var canvas = scene.CreateUiObject("Canvas");
         ScreenLayout.AddCanvas(canvas, 0);
