@@ -65,10 +65,9 @@ public sealed record ChallengeSetup(StageSetup[] Stages, InputMode Mode = InputM
 /// bubble and its weapon, one slime spawner per fight stage with the fight rig's slimes, a quest bar, the input
 /// panel from its template (every problem is 3 × 4 unless a learning program is active), a pause button and menu.
 /// </summary>
-public sealed class ChallengeWorld : IDisposable
+public sealed class ChallengeWorld : AnsweringWorld, IDisposable
 {
     public const string SceneName = "LevelChallengeTest";
-    public const int RightAnswer = FightWorld.RightAnswer;
     public const float HeroX = -5;
     public const float BarWidth = 600;
 
@@ -105,16 +104,13 @@ public sealed class ChallengeWorld : IDisposable
     }
 
     public TestGame Game => world.Game;
-    public Platform.Testing.GameHarness Harness => Game.Harness;
-    public CurrentLevel CurrentLevel { get; }
+    public override Platform.Testing.GameHarness Harness => Game.Harness;
+    public override CurrentLevel CurrentLevel { get; }
     public RunAndGunChallenge Challenge => Harness.Find("Challenge").GetComponent<RunAndGunChallenge>()!;
     public Player Hero => Harness.Find("Hero").GetComponent<Player>()!;
     public PlayerQuestAction Bubble => Harness.Find("Hero/Bubble").GetComponent<PlayerQuestAction>()!;
-    public InputPanel Panel => Harness.Find("Canvas/InputPanel").GetComponent<InputPanel>()!;
     public QuestLevelTaskProgress Bar => Harness.Find("Canvas/QuestBar").GetComponent<QuestLevelTaskProgress>()!;
-    public Text Line => Panel.SceneObject.Find("DisplayFrame/ProblemsDisplay/Line")!.GetComponent<Text>()!;
     public Button HomeButton => Harness.Find("Canvas/Home").GetComponent<Button>()!;
-    public double Now => Harness.Engine.Time.TimeAsDouble;
 
     public ChallengeStage Stage(int index) => Harness.Find($"Stage {index + 1}").GetComponent<ChallengeStage>()!;
 
@@ -144,32 +140,7 @@ public sealed class ChallengeWorld : IDisposable
     public IEnumerable<IReadOnlyList<KeyValuePair<string, string?>>> Reports(string eventName) =>
         Game.Analytics.Events.Where(e => e.Name == eventName).Select(e => e.Properties);
 
-    public bool DialogShown(string name) => Harness.Engine.Scenes.FindByName(name) is not null;
-
     public int CompletedLevels => Game.User.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue;
-
-    public void Advance(double seconds)
-    {
-        var end = Now + seconds;
-        while (Now < end - 1e-9) Step();
-    }
-
-    public void RunUntil(Func<bool> condition, string what, double maxSeconds = 60)
-    {
-        var end = Now + maxSeconds;
-        while (!condition())
-        {
-            if (Now > end) throw new TimeoutException($"{what} did not happen within {maxSeconds} s of game time.");
-            Step();
-        }
-    }
-
-    public void WaitForProblem() => RunUntil(ProblemIsLive, "A new problem");
-
-    public bool ProblemIsLive() => PanelChild.ProblemIsLive(Panel, Line);
-
-    /// <summary>Answers the problem on screen as a child would: picks the option or types the number.</summary>
-    public void Answer(bool right) => PanelChild.Answer(Harness, Panel, CurrentLevel, RightAnswer, right);
 
     /// <summary>Waits until the bubble can be tapped and taps it as a child would.</summary>
     public void TapBubble()
@@ -224,7 +195,7 @@ public sealed class ChallengeWorld : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private void Step()
+    protected override void Step()
     {
         var wasTappable = LiveBubble is { actionCollider.Enabled: true };
         Harness.Step();

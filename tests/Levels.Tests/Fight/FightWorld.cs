@@ -50,10 +50,9 @@ public sealed record FightSetup(SlimeSpec[] Slimes, InputMode Mode = InputMode.C
 /// events, slimes built from the real slime components on a tiny skeleton, the input panel from its template (every
 /// problem is 3 × 4), a one-second intro, a pause button and a pause menu, coins and the progress bar.
 /// </summary>
-public sealed class FightWorld : IDisposable
+public sealed class FightWorld : AnsweringWorld, IDisposable
 {
     public const string SceneName = "LevelFightTest";
-    public const int RightAnswer = 12;
     public const double IntroSeconds = 1;
     public const float EndX = -3;
 
@@ -87,16 +86,13 @@ public sealed class FightWorld : IDisposable
     }
 
     public TestGame Game => world.Game;
-    public GameHarness Harness => Game.Harness;
-    public CurrentLevel CurrentLevel { get; }
+    public override GameHarness Harness => Game.Harness;
+    public override CurrentLevel CurrentLevel { get; }
     public FightLevel Fight => Harness.Find("Fight").GetComponent<FightLevel>()!;
     public EnemySpawner Spawner => Harness.Find("Spawner").GetComponent<EnemySpawner>()!;
     public Player Hero => Harness.Find("Hero").GetComponent<Player>()!;
-    public InputPanel Panel => Harness.Find("Canvas/InputPanel").GetComponent<InputPanel>()!;
     public FightLevelTaskProgress Bar => Harness.Find("Canvas/Progress").GetComponent<FightLevelTaskProgress>()!;
-    public Text Line => Panel.SceneObject.Find("DisplayFrame/ProblemsDisplay/Line")!.GetComponent<Text>()!;
     public Button HomeButton => Harness.Find("Canvas/Home").GetComponent<Button>()!;
-    public double Now => Harness.Engine.Time.TimeAsDouble;
 
     /// <summary>Game times at which a new problem began to be typed out.</summary>
     public List<double> ProblemStarts { get; } = [];
@@ -117,33 +113,6 @@ public sealed class FightWorld : IDisposable
 
     public static string? Property(IReadOnlyList<KeyValuePair<string, string?>> properties, string key) =>
         properties.Single(p => p.Key == key).Value;
-
-    public bool DialogShown(string name) => Harness.Engine.Scenes.FindByName(name) is not null;
-
-    /// <summary>Steps frames, watching the slimes, their hits and the bar.</summary>
-    public void Advance(double seconds)
-    {
-        var end = Now + seconds;
-        while (Now < end - 1e-9) Step();
-    }
-
-    public void RunUntil(Func<bool> condition, string what, double maxSeconds = 60)
-    {
-        var end = Now + maxSeconds;
-        while (!condition())
-        {
-            if (Now > end) throw new TimeoutException($"{what} did not happen within {maxSeconds} s of game time.");
-            Step();
-        }
-    }
-
-    /// <summary>Waits until a problem is on screen with its answer buttons live.</summary>
-    public void WaitForProblem() => RunUntil(ProblemIsLive, "A new problem");
-
-    public bool ProblemIsLive() => PanelChild.ProblemIsLive(Panel, Line);
-
-    /// <summary>Answers the problem on screen as a child would: picks the option or types the number.</summary>
-    public void Answer(bool right) => PanelChild.Answer(Harness, Panel, CurrentLevel, RightAnswer, right);
 
     /// <summary>Waits for each problem of the current slime and answers it right until the slime is defeated.</summary>
     public void DefeatCurrentSlime()
@@ -175,7 +144,7 @@ public sealed class FightWorld : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private void Step()
+    protected override void Step()
     {
         Harness.Step();
         if (Spawner is { IsDestroyed: false } spawner && spawner.CurrentEnemy is { } slime && (Spawned.Count == 0 || Spawned[^1].Slime != slime))

@@ -74,10 +74,9 @@ public sealed record QuestSetup(StageSpec[] Stages, InputMode Mode = InputMode.C
 /// animations, stages with cutscenes of set lengths, the input panel from its template (every problem is 3 × 4),
 /// the quest bar, coins, a pointing hand, a pause button and a pause menu.
 /// </summary>
-internal sealed class QuestWorld : IDisposable
+internal sealed class QuestWorld : AnsweringWorld, IDisposable
 {
     public const string SceneName = "LevelQuestTest";
-    public const int RightAnswer = 12;
     public const double FailCutsceneSeconds = 1.5;
 
     public static readonly LevelId Level = new(1, SectionName.DuriduRuzeve);
@@ -124,17 +123,14 @@ internal sealed class QuestWorld : IDisposable
 
     /// <summary>Names of the clips started, in order: the hero's voice is "voice-correct", the bar's begin with "bar-".</summary>
     public DisplayWorld.CountingDevice Sounds { get; } = new();
-    public GameHarness Harness => Game.Harness;
-    public CurrentLevel CurrentLevel { get; }
+    public override GameHarness Harness => Game.Harness;
+    public override CurrentLevel CurrentLevel { get; }
     public QuestLevelBase Quest => Harness.Find("Quest").GetComponent<QuestLevelBase>()!;
     public Player Hero => Harness.Find("Hero").GetComponent<Player>()!;
     public PlayerQuestAction Bubble => Hero.QuestAction!;
-    public InputPanel Panel => Harness.Find("Canvas/InputPanel").GetComponent<InputPanel>()!;
     public QuestLevelTaskProgress Bar => Harness.Find("Canvas/QuestBar").GetComponent<QuestLevelTaskProgress>()!;
     public RectTransform Fill => Bar.ProgressFill!;
     public HelpPointer Pointer => Harness.Find("Pointer").GetComponent<HelpPointer>()!;
-    public Text Line => Panel.SceneObject.Find("DisplayFrame/ProblemsDisplay/Line")!.GetComponent<Text>()!;
-    public double Now => Harness.Engine.Time.TimeAsDouble;
 
     /// <summary>Cutscenes in the order they began to play, with the game time.</summary>
     public List<(string Name, double At)> Played { get; } = [];
@@ -150,25 +146,10 @@ internal sealed class QuestWorld : IDisposable
     public static string? Property(IReadOnlyList<KeyValuePair<string, string?>> properties, string key) =>
         properties.Single(p => p.Key == key).Value;
 
-    public bool DialogShown(string name) => Harness.Engine.Scenes.FindByName(name) is not null;
-
     public string HeroAnimation => Hero.Skeleton!.AnimationState!.GetCurrent(0)!.Animation.Name;
 
-    public void Advance(double seconds)
-    {
-        var end = Now + seconds;
-        while (Now < end - 1e-9) Step();
-    }
-
-    public void RunUntil(Func<bool> condition, string what, double maxSeconds = 60)
-    {
-        var end = Now + maxSeconds;
-        while (!condition())
-        {
-            if (Now > end) throw new TimeoutException($"{what} did not happen within {maxSeconds} s of game time. Errors: {string.Join(" | ", Harness.Errors)}; stage {Quest.CurrentStageIndex}, progress {Quest.CurrentTaskProgress}/{Quest.ProblemsToSolve}, hero {HeroAnimation}, played {string.Join(",", Played)}");
-            Step();
-        }
-    }
+    protected override string Situation =>
+        $" Errors: {string.Join(" | ", Harness.Errors)}; stage {Quest.CurrentStageIndex}, progress {Quest.CurrentTaskProgress}/{Quest.ProblemsToSolve}, hero {HeroAnimation}, played {string.Join(",", Played)}";
 
     public void WaitForBubble() => RunUntil(() => Tappable, "The bubble");
 
@@ -181,11 +162,7 @@ internal sealed class QuestWorld : IDisposable
         Assert.False(Tappable);
     }
 
-    public bool ProblemIsLive() => PanelChild.ProblemIsLive(Panel, Line);
-
-    public void WaitForProblem() => RunUntil(ProblemIsLive, "A problem");
-
-    public void Answer(bool right)
+    public override void Answer(bool right)
     {
         WaitForProblem();
         PanelChild.Answer(Harness, Panel, CurrentLevel, RightAnswer, right);
@@ -205,7 +182,7 @@ internal sealed class QuestWorld : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private void Step()
+    protected override void Step()
     {
         Harness.Step();
         foreach (var cutscene in cutscenes)

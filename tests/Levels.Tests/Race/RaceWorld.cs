@@ -55,10 +55,9 @@ public sealed record RaceSetup(int Rivals = 2, InputMode Mode = InputMode.Choice
 /// tiny skeletons, the input panel from its template (every problem is 3 × 4), a one-second intro, a pause button
 /// and a pause menu, and coins paid from the host's coin holder.
 /// </summary>
-public sealed class RaceWorld : IDisposable
+public sealed class RaceWorld : AnsweringWorld, IDisposable
 {
     public const string SceneName = "LevelRaceTest";
-    public const int RightAnswer = FightWorld.RightAnswer;
     public const double IntroSeconds = 1;
     public const double CountdownSeconds = 4;
     public const float HostRewardEventTime = 0.4f;
@@ -94,17 +93,15 @@ public sealed class RaceWorld : IDisposable
     }
 
     public TestGame Game => world.Game;
-    public GameHarness Harness => Game.Harness;
-    public CurrentLevel CurrentLevel { get; }
+    public override GameHarness Harness => Game.Harness;
+    public override CurrentLevel CurrentLevel { get; }
+    protected override double WaitLimit => 90;
     public RaceLevel Race => Harness.Find("Race").GetComponent<RaceLevel>()!;
     public RacePlayerCar Car => Harness.Find("Car").GetComponent<RacePlayerCar>()!;
     public RaceEnemyCar Rival(int index) => Harness.Find($"Rival {index + 1}").GetComponent<RaceEnemyCar>()!;
     public RaceHost Host => Harness.Find("Host").GetComponent<RaceHost>()!;
     public MoneyRewarder Rewarder => Harness.Find("Rewarder").GetComponent<MoneyRewarder>()!;
-    public InputPanel Panel => Harness.Find("Canvas/InputPanel").GetComponent<InputPanel>()!;
-    public Text Line => Panel.SceneObject.Find("DisplayFrame/ProblemsDisplay/Line")!.GetComponent<Text>()!;
     public Button HomeButton => Harness.Find("Canvas/Home").GetComponent<Button>()!;
-    public double Now => Harness.Engine.Time.TimeAsDouble;
 
     /// <summary>Game times at which a new problem began to be typed out.</summary>
     public List<double> ProblemStarts { get; } = [];
@@ -115,31 +112,7 @@ public sealed class RaceWorld : IDisposable
     public static string? Property(IReadOnlyList<KeyValuePair<string, string?>> properties, string key) =>
         properties.Single(p => p.Key == key).Value;
 
-    public bool DialogShown(string name) => Harness.Engine.Scenes.FindByName(name) is not null;
-
     public int CompletedLevels => Game.User.Progress.GetSectionProgressFor(SectionName.Racing).NumberOfCompletedLevels.CurrentValue;
-
-    public void Advance(double seconds)
-    {
-        var end = Now + seconds;
-        while (Now < end - 1e-9) Step();
-    }
-
-    public void RunUntil(Func<bool> condition, string what, double maxSeconds = 90)
-    {
-        var end = Now + maxSeconds;
-        while (!condition())
-        {
-            if (Now > end) throw new TimeoutException($"{what} did not happen within {maxSeconds} s of game time.");
-            Step();
-        }
-    }
-
-    public void WaitForProblem() => RunUntil(ProblemIsLive, "A new problem");
-
-    public bool ProblemIsLive() => PanelChild.ProblemIsLive(Panel, Line);
-
-    public void Answer(bool right) => PanelChild.Answer(Harness, Panel, CurrentLevel, RightAnswer, right);
 
     /// <summary>Waits for the next problem and answers it.</summary>
     public void AnswerNext(bool right)
@@ -156,7 +129,7 @@ public sealed class RaceWorld : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private void Step() => Harness.Step();
+    protected override void Step() => Harness.Step();
 
     // The typewriter starts each problem with its first character alone: "3".
     private void OnLineChanged(Text text)
