@@ -74,7 +74,7 @@ public sealed class JoinBetaClubDialogTemplate : ObjectTemplate
         var email = TextField(form, "EmailField", new Vector2(560, 72), "parent@example.com");
         email.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, -20);
         email.CharacterLimit = 254;
-        Localized((Text)email.Placeholder!, "BetaClub.EmailHint");
+        // The hint is an address in every language, written left to right.
         var ok = Action(form, "OkButton", "Join", "BetaClub.Join", Orange, new Vector2(150, ActionY));
         var look = ok.SceneObject.AddComponent<JoinBetaTestersButton>();
         look.button = ok;
@@ -157,5 +157,12 @@ public sealed class JoinBetaClubDialogTemplate : ObjectTemplate
         return button;
     }
 
-    private static void Localized(Text text, string key) => ParentsStrings.Localize(text, key);
+    // Shrinks to fit its box, for languages whose words run longer.
+    private static void Localized(Text text, string key)
+    {
+        text.FontSizeMax = text.FontSize;
+        text.FontSizeMin = 18;
+        text.AutoSize = true;
+        ParentsStrings.Localize(text, key);
+    }
 }

@@ -142,7 +142,7 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         Rounded(corner, Color.FromHex("#EAF5FF"), 28, 3, Color.FromHex("#B5D9F5")).RaycastTarget = false;
         var header = Label(card, "ParentsLabel", "For parents", 30, new Vector2(400, 44));
         header.RectTransform.AnchoredPosition = new Vector2(RightColumn, 160);
-        ParentsStrings.Localize(header, "Settings.Parents");
+        ParentsStrings.Localize(Fit(header), "Settings.Parents");
 
         var resetRow = Object("ResetProgressButton", card, new Vector2(360, 64), new Vector2(RightColumn, 100));
         Rounded(resetRow, GrownUpsColor, 26, 4, Ink);
@@ -155,7 +155,7 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         var contactRow = Object(ContactButtonName, card, new Vector2(360, 64), new Vector2(RightColumn, 20));
         Rounded(contactRow, GrownUpsColor, 26, 4, Ink);
         var contactButton = contactRow.AddComponent<Button>();
-        ParentsStrings.Localize(Caption(contactRow, "Write to us", 28, Color.White), "Contact.Button");
+        ParentsStrings.Localize(Fit(Caption(contactRow, "Write to us", 28, Color.White)), "Contact.Button");
         Pressable(contactButton);
         var contact = contactRow.AddComponent<ContactUsWithDialogButton>();
         contact.button = contactButton;
@@ -168,17 +168,17 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         var note = Label(card, DefaultLayoutName, "Questions or ideas? We read every message.", 26, new Vector2(380, 110));
         note.WordWrap = true;
         note.RectTransform.AnchoredPosition = new Vector2(RightColumn, -110);
-        ParentsStrings.Localize(note, "Settings.ParentsNote");
+        ParentsStrings.Localize(Fit(note), "Settings.ParentsNote");
 
         var club = Object(ClubLayoutName, card, new Vector2(400, 150), new Vector2(RightColumn, -118));
         Rounded(club, Sunny, 24, 4, Color.FromHex("#E8A317"));
         var invite = Label(club, "Invite", "Help us test new levels!", 28, new Vector2(370, 44));
         invite.RectTransform.AnchoredPosition = new Vector2(0, 38);
-        ParentsStrings.Localize(invite, "BetaClub.Panel");
+        ParentsStrings.Localize(Fit(invite), "BetaClub.Panel");
         var join = Object("JoinButton", club, new Vector2(300, 64), new Vector2(0, -28));
         Rounded(join, Orange, 26, 4, Ink);
         var joinButton = join.AddComponent<Button>();
-        ParentsStrings.Localize(Caption(join, "Join the club", 28, Color.White), "BetaClub.PanelJoin");
+        ParentsStrings.Localize(Fit(Caption(join, "Join the club", 28, Color.White)), "BetaClub.PanelJoin");
         Pressable(joinButton);
         var panel = club.AddComponent<BetaTestersClub>();
         panel.joinButton = joinButton;
@@ -189,6 +189,15 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         loader.betaProgramObjects = [club];
         note.SceneObject.SetActive(false);
         club.SetActive(false);
+    }
+
+    // A text that shrinks to fit its box, for languages whose words run longer.
+    private static Text Fit(Text text)
+    {
+        text.FontSizeMax = text.FontSize;
+        text.FontSizeMin = 16;
+        text.AutoSize = true;
+        return text;
     }
 
     private static PopClip SlideIn(float fromX) => new() { FromPosition = new Vector2(fromX, 0), FromAlpha = 0, FromScale = 0.95f };
