@@ -82,8 +82,8 @@ public static class PromotionArt
         }
         c.FillOutlined(In(Shape.RoundedRect(new Vector2(170, 138), new Vector2(30, 40), 14)), Color.FromHex("#8C5A3C"), Outline, 3);
 
-        var piece = Shape.RoundedRect(new Vector2(262, 56), new Vector2(34, 34), 5, -12)
-            .Union(Shape.Circle(new Vector2(262, 36), 8)).Union(Shape.Circle(new Vector2(282, 60), 8));
+        var piece = Shape.RoundedRect(new Vector2(252, 66), new Vector2(32, 32), 5)
+            .Union(Shape.Circle(new Vector2(252, 48), 8)).Union(Shape.Circle(new Vector2(270, 66), 8)).Subtract(Shape.Circle(new Vector2(234, 66), 7));
         c.FillOutlined(In(piece), Sun, Outline, 3);
     });
 
