@@ -40,7 +40,7 @@ public sealed class OutwardDialogsTests : IDisposable
     }
 
     /// <summary>Starts (or starts again, keeping what was stored) a Production build of the given store on a device of the given culture.</summary>
-    private void Start(Store store = Store.GooglePlay, string culture = "en-US", int? belowVersion = null)
+    private void Start(Store store = Store.GooglePlay, string culture = "en-US", int? belowVersion = null, ReleaseType release = ReleaseType.Production)
     {
         harness?.Dispose();
         var document = Path.Combine(folder, RemoteConfigClient.DocumentFileName);
@@ -55,19 +55,19 @@ public sealed class OutwardDialogsTests : IDisposable
             });
         EnvironmentChooser.RunConfirming(harness, () => GameStartup.StartAsync(harness.Engine, new GameStartOptions
         {
-            RegisterContent = engine => RegisterFor(engine, store),
+            RegisterContent = engine => RegisterFor(engine, store, release),
             AppGroupFile = Path.Combine(folder, "group.json"),
         }));
         harness.Advance(1.5);
     }
 
     // The shipped content, as a build for another store with a Chinese locale on offer would carry it.
-    private static void RegisterFor(Engine engine, Store store)
+    private static void RegisterFor(Engine engine, Store store, ReleaseType release)
     {
         GameContent.Register(engine);
         engine.Assets.RegisterValue(GameHostBuilder.AppInfoSettingsAddress, new AppInfoSettings
         {
-            ReleaseType = ReleaseType.Production,
+            ReleaseType = release,
             Store = store,
             Version = "1.0.0.0",
             ApplicationIdentifier = "com.quorvel.drennet",
@@ -243,5 +243,23 @@ public sealed class OutwardDialogsTests : IDisposable
         Assert.Empty(urls.Requested);
         Assert.Contains(Harness.Log, l => l.Message.Contains("amzn://apps/android?p=com.quorvel.pellory", StringComparison.Ordinal));
         Assert.Contains(Harness.Log, l => l.Message.Contains("A link could not be opened.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_developer_menus_update_prompt_opens_the_same_dialog_and_its_update_goes_to_the_store_past_the_gate()
+    {
+        Start(release: ReleaseType.Staging);
+        Harness.Click("Canvas/DevelopmentModeButton");
+        Harness.Advance(1.0);
+        Harness.Click(Harness.Find(Quorvel.Content.Development.DevelopmentMenuTemplate.TemplateName).FindDescendant(nameof(RunAppUpdateDialog))!);
+        Harness.RunUntil(() => Shown($"{AppUpdateDialogTemplate.TemplateName}/Panel/UpdateButton") is not null, 300, "The update prompt");
+        Harness.Step(30);
+
+        Harness.Click($"{AppUpdateDialogTemplate.TemplateName}/Panel/UpdateButton");
+        PassTheGate(passes: true);
+
+        Assert.Equal([PlayStorePrefix + "com.quorvel.drennet"], urls.Opened);
+        Assert.Equal(["AppUpdateShown", "AppUpdateStoreOpened"], RecordedActions(RunAppUpdateDialog.ActionGroup));
+        Assert.Empty(Harness.Errors);
     }
 }
