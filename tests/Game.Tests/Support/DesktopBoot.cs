@@ -1,9 +1,12 @@
 using Quorvel.Content;
+using Quorvel.Content.Development;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Testing;
+using Quorvel.Platform.UI;
 
 namespace Quorvel.Game.Tests.Support;
 
@@ -22,15 +25,25 @@ public sealed class DesktopBoot : IDisposable
     /// <summary>One run of the game, up to its first screen with the loading overlay gone.</summary>
     /// <param name="startScene">The tester's <c>--start-scene</c>: the scene opened instead of the first screen.</param>
     /// <param name="device">The device the game runs on, such as one set to another language; this machine's when not given.</param>
-    public GameHarness Start(string firstScreen, string? startScene = null, DeviceFacts? device = null)
+    /// <param name="releaseType">A tester's build, whose start-up asks for the configuration environment (the build's own is taken).</param>
+    public GameHarness Start(string firstScreen, string? startScene = null, DeviceFacts? device = null, ReleaseType? releaseType = null)
     {
         var harness = new GameHarness(preferences: new FilePreferenceStore(Folder), dataFolder: Folder, device: device);
-        harness.Run(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
+        var start = harness.Start(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
         {
             RegisterContent = GameContent.Register,
             AppGroupFile = Path.Combine(Folder, "group.json"),
             StartScene = startScene,
+            ReleaseType = releaseType,
         }));
+        // A tester confirms the environment chooser; pressed every frame, as it takes the press once shown.
+        harness.RunUntil(() =>
+        {
+            if (harness.Engine.Scenes.FindByName(StartupDevelopmentDialogTemplate.ConfirmButtonName)?.GetComponent<Button>() is { Interactable: true } confirm)
+                confirm.Press();
+            return start.IsCompleted;
+        }, 5000, "The start-up");
+        start.GetAwaiter().GetResult();
         WaitForScreen(harness, firstScreen);
         return harness;
     }
