@@ -96,7 +96,7 @@ internal static class DialogTemplates
 
     /// <summary>
     /// Takes the support address from the shipped settings asset, when the game has one; an address that does not
-    /// look like an e-mail address is refused with a clear error, so no mail goes nowhere.
+    /// look like an e-mail address is refused with a clear error rather than opening a mail to nobody.
     /// </summary>
     public static async Task UseShippedSupportAddress(Engine engine)
     {
