@@ -7,6 +7,7 @@ using Quorvel.DRN.AppShell.Onboarding;
 using Quorvel.DRN.LearningPrograms;
 using Quorvel.DRN.Levels;
 using Quorvel.DRN.Levels.LearningPrograms;
+using Quorvel.DRN.Players;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Platform.Cloud;
 using Quorvel.Platform.Core;
@@ -105,6 +106,9 @@ public sealed class QuestionnairePlayTests : IDisposable
             Assert.Equal([new ArithmeticOperationMode(ArithmeticOperation.Addition, 10)], game.CurrentUser.GameMode.Current.Modes);
             Assert.Equal(InputMode.Choice, game.CurrentUser.GameMode.Current.InputMode);
             Assert.Equal("inventory_item_sheep", game.CurrentUser.PlayerOutfit.PlayerCharacterId);
+            // The start screen greets the child with the hero just picked.
+            harness.Step(2);
+            Assert.Equal("HeroSheep", harness.Engine.Scenes.FindAll<PlayerSkins>().Single().Skeleton!.Skeleton!.Data.Name);
 
             harness.Click("Canvas/PlayButton");
             DesktopBoot.WaitForScreen(harness, SectionsListScene.SceneName);
