@@ -2,7 +2,8 @@ namespace Quorvel.Platform.Desktop;
 
 /// <summary>
 /// The codepoints baked into every font atlas: ASCII, Latin-1, Latin Extended-A, the Arabic block
-/// (with the East-Arabic digits U+0660–U+0669 and the extended Persian/Urdu digits U+06F0–U+06F9), the
+/// (with the East-Arabic digits U+0660–U+0669 and the extended Persian/Urdu digits U+06F0–U+06F9) and the joined
+/// forms its letters are drawn with (U+FE70–U+FEFC, U+FBE8–U+FBE9), the
 /// arithmetic signs − × ÷ and the common punctuation the game's texts use.
 /// A character outside this set is drawn as the font's '?' glyph.
 /// </summary>
@@ -89,6 +90,9 @@ public static class FontGlyphSet
         AddRange(set, 0x300, 0x303); // combining accents used with Vietnamese letters
         AddRange(set, 0x1EA0, 0x1EF9); // Latin Extended Additional: the Vietnamese letters
         AddRange(set, 0x600, 0x6FF); // Arabic, with ٠–٩ (U+0660–0669) and ۰–۹ (U+06F0–06F9)
+        AddRange(set, 0xFE70, 0xFE74); // the joined forms Arabic letters are drawn with: harakat forms,
+        AddRange(set, 0xFE76, 0xFEFC); // the letters' isolated/final/initial/medial forms and lam-alef
+        set.Add(0xFBE8); set.Add(0xFBE9); // alef maksura's initial and medial forms
         foreach (var c in Extras) set.Add(c);
         return set.ToArray();
     }

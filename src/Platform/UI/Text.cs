@@ -9,7 +9,8 @@ public enum VerticalAlignment { Top, Middle, Bottom }
 
 /// <summary>
 /// Text inside its rectangle: lines split at line breaks and wrapped at word boundaries. Understands colour and
-/// sprite tags, can shrink itself to fit (auto-size), lay lines out right to left and show East-Arabic digits.
+/// sprite tags, can shrink itself to fit (auto-size), join Arabic letters, lay lines out right to left and show
+/// East-Arabic digits.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
@@ -24,6 +25,7 @@ public sealed class Text : Graphic, ILayoutElement
     private SpriteSet? spriteSet;
     private FontAsset? font;
     private List<TextGlyph>? glyphs;
+    private List<TextGlyph>? shaped;
     private (Vector2 Area, float Size)? fitted;
     // The laid-out lines of the last draw; text is redrawn every frame something moves, so this saves the work.
     private DrawLayout? drawn;
@@ -142,7 +144,7 @@ public sealed class Text : Graphic, ILayoutElement
             var renderer = SceneObject.Engine.Renderer;
             var size = autoSize ? fontSizeMax : fontSize;
             var width = 0f;
-            foreach (var paragraph in Paragraphs(Glyphs)) width = MathF.Max(width, Measure(renderer, paragraph, size));
+            foreach (var paragraph in Paragraphs(Shaped)) width = MathF.Max(width, Measure(renderer, paragraph, size));
             var wrapWidth = wrapAt > 0 ? wrapAt : width;
             var lines = Layout(renderer, size, wrapWidth).Count;
             var result = new Vector2(width, BlockHeight(lines, size));
@@ -192,6 +194,10 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    // The glyphs as drawn: Arabic letters in their joined forms, made once per change of the text.
+    private List<TextGlyph> Shaped =>
+        shaped ??= ArabicShaping.Shape(Glyphs, static g => g.IsSprite ? TextGlyph.SpriteChar : g.Char, static (g, c) => g with { Char = c }) ?? Glyphs;
+
     private static int ParagraphCount(List<TextGlyph> all)
     {
         var count = 1;
@@ -223,7 +229,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var lines = new List<List<TextGlyph>>();
         // Most texts are one paragraph: lay out the parsed glyphs themselves rather than a copy of them.
-        var paragraphs = ParagraphCount(Glyphs) == 1 ? [Glyphs] : Paragraphs(Glyphs);
+        var paragraphs = ParagraphCount(Shaped) == 1 ? [Shaped] : Paragraphs(Shaped);
         foreach (var paragraph in paragraphs)
         {
             if (!WordWrap || Measure(renderer, paragraph, size) <= maxWidth)
@@ -273,14 +279,14 @@ public sealed class Text : Graphic, ILayoutElement
     private float Measure(IRenderer renderer, List<TextGlyph> line, float size)
     {
         var width = 0f;
-        foreach (var (run, sprite, _) in Pieces(line)) width += sprite != null ? SpriteWidth(sprite, size) : renderer.MeasureText(run, size).X;
+        foreach (var (run, sprite, _) in Pieces(line)) width += sprite != null ? SpriteWidth(sprite, size) : RunWidth(renderer, run, size);
         return width;
     }
 
     // Texts are laid out on the main thread only, one at a time; the pieces share one builder.
     [ThreadStatic] private static StringBuilder? pieceBuilder;
 
-    /// <summary>Splits a line into drawable pieces: runs of one colour, and sprites on their own.</summary>
+    /// <summary>Splits a line into drawable pieces: runs of one colour, and sprites and harakat on their own.</summary>
     private IEnumerable<(string Run, Sprite? Sprite, Color? Color)> Pieces(List<TextGlyph> line)
     {
         var sb = pieceBuilder ??= new StringBuilder();
@@ -296,16 +302,26 @@ public sealed class Text : Graphic, ILayoutElement
                 if (spriteSet?.Get(g.SpriteIndex) is { } s) yield return ("", s, g.Color);
                 continue;
             }
-            if (sb.Length > 0 && g.Color != color)
+            if (sb.Length > 0 && (g.Color != color || ArabicShaping.IsMark(g.Char)))
             {
                 yield return (sb.ToString(), null, color);
                 sb.Clear();
             }
             color = g.Color;
+            if (ArabicShaping.IsMark(g.Char))
+            {
+                yield return (g.Char.ToString(), null, color);
+                continue;
+            }
             sb.Append(g.Char);
         }
         if (sb.Length > 0) yield return (sb.ToString(), null, color);
     }
+
+    // A haraka is drawn over the letter before it and takes no room: drawn in a run, the font's drawing would give it
+    // its own width and break the word where it sits.
+    private static float RunWidth(IRenderer renderer, string run, float size) =>
+        run.Length == 1 && ArabicShaping.IsMark(run[0]) ? 0 : renderer.MeasureText(run, size).X;
 
     private static float SpriteWidth(Sprite sprite, float size) =>
         sprite.Region.Height > 0 ? size * sprite.Region.Width / sprite.Region.Height : size;
@@ -378,13 +394,13 @@ public sealed class Text : Graphic, ILayoutElement
             var lineWidth = 0f;
             foreach (var (run, sprite, color) in Pieces(line))
             {
-                var advance = sprite != null ? SpriteWidth(sprite, pixelSize) : renderer.MeasureText(run, pixelSize).X;
+                var advance = sprite != null ? SpriteWidth(sprite, pixelSize) : RunWidth(renderer, run, pixelSize);
                 pieces.Add((run, sprite, color, advance));
                 lineWidth += advance;
             }
             lines.Add(new DrawLine(lineWidth, pieces));
         }
-        var unbroken = laidOut.Count == ParagraphCount(Glyphs);
+        var unbroken = laidOut.Count == ParagraphCount(Shaped);
         var widest = lines.Count == 0 ? 0 : lines.Max(line => line.Width);
         return new DrawLayout(pixelSize, width, lines, unbroken, widest);
     }
@@ -395,6 +411,7 @@ public sealed class Text : Graphic, ILayoutElement
     private void Changed()
     {
         glyphs = null;
+        shaped = null;
         fitted = null;
         drawn = null;
         preferred = null;

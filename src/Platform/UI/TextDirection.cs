@@ -17,7 +17,8 @@ public static class TextDirection
 
     /// <summary>
     /// Reorders one line for right-to-left display: the line is read from the right, so the order of its pieces
-    /// is reversed, while runs of digits and Latin letters keep their own left-to-right order ("12 + 3" shows "3 + 12").
+    /// is reversed, while runs of digits and Latin letters keep their own left-to-right order ("12 + 3" shows "3 + 12"),
+    /// and a letter's harakat stay after it.
     /// </summary>
     public static List<T> VisualOrder<T>(IReadOnlyList<T> line, Func<T, char> charOf)
     {
@@ -32,7 +33,11 @@ public static class TextDirection
         {
             if (!keep[i])
             {
-                result.Add(line[i--]);
+                // Harakat stay after their letter: the font draws a mark over the glyph drawn just before it.
+                var letter = i;
+                while (letter > 0 && ArabicShaping.IsMark(charOf(line[letter])) && !keep[letter - 1]) letter--;
+                for (var k = letter; k <= i; k++) result.Add(line[k]);
+                i = letter - 1;
                 continue;
             }
             var end = i;

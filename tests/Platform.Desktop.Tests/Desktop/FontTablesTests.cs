@@ -13,6 +13,17 @@ public sealed class FontTablesTests
         Assert.Contains(0x00F7, set);
     }
 
+    [Fact]
+    public void The_glyph_set_holds_every_joined_form_of_the_Arabic_letters()
+    {
+        var set = FontGlyphSet.Codepoints.ToHashSet();
+        for (var c = '\u0621'; c <= '\u064A'; c++)
+            foreach (var word in new[] { $"{c}", $"\u0640{c}", $"{c}\u0640", $"\u0640{c}\u0640", $"\u0644{c}", $"\u0640\u0644{c}" })
+                Assert.All(Quorvel.Platform.UI.ArabicShaping.Shape(word), s => Assert.Contains(s, set));
+        // The shaped forms are beyond the common atlas, so a shaped text asks for the whole set.
+        Assert.True(FontGlyphSet.NeedsMoreThanCommon(Quorvel.Platform.UI.ArabicShaping.Shape("سلام")));
+    }
+
     [Theory]
     [InlineData("3 + 4 = 7", false)]
     [InlineData("5 − 2 × 3 ÷ 1 ≠ 8 … ★ «Olé»", false)]
