@@ -253,8 +253,10 @@ public sealed class Text : Graphic, ILayoutElement
             }
             lines.Add(line);
         }
-        if (rightToLeft)
-            for (var i = 0; i < lines.Count; i++) lines[i] = TextDirection.VisualOrder(lines[i], static g => g.Char);
+        // Arabic words read from the right even in a left-to-right text.
+        for (var i = 0; i < lines.Count; i++)
+            lines[i] = rightToLeft ? TextDirection.VisualOrder(lines[i], static g => g.Char)
+                : TextDirection.ArabicRunsInVisualOrder(lines[i], static g => g.Char);
         return lines;
     }
 

@@ -17,8 +17,7 @@ public static class TextDirection
 
     /// <summary>
     /// Reorders one line for right-to-left display: the line is read from the right, so the order of its pieces
-    /// is reversed, while runs of digits and Latin letters keep their own left-to-right order ("12 + 3" shows "3 + 12"),
-    /// and a letter's harakat stay after it.
+    /// is reversed, while runs of digits and Latin letters keep their own left-to-right order ("12 + 3" shows "3 + 12").
     /// </summary>
     public static List<T> VisualOrder<T>(IReadOnlyList<T> line, Func<T, char> charOf)
     {
@@ -33,11 +32,7 @@ public static class TextDirection
         {
             if (!keep[i])
             {
-                // Harakat stay after their letter: the font draws a mark over the glyph drawn just before it.
-                var letter = i;
-                while (letter > 0 && ArabicShaping.IsMark(charOf(line[letter])) && !keep[letter - 1]) letter--;
-                for (var k = letter; k <= i; k++) result.Add(line[k]);
-                i = letter - 1;
+                result.Add(line[i--]);
                 continue;
             }
             var end = i;
@@ -47,9 +42,48 @@ public static class TextDirection
         return result;
     }
 
+    /// <summary>
+    /// A left-to-right line with Arabic words in it: each stretch from an Arabic letter to the last Arabic letter
+    /// before a Latin one is still read from the right, laid out as <see cref="VisualOrder{T}"/> lays out a whole
+    /// line; everything else keeps its place. The line itself when it has no Arabic letter.
+    /// </summary>
+    public static List<T> ArabicRunsInVisualOrder<T>(List<T> line, Func<T, char> charOf)
+    {
+        List<T>? result = null;
+        var i = 0;
+        while (i < line.Count)
+        {
+            if (!IsArabicLetter(charOf(line[i])))
+            {
+                result?.Add(line[i]);
+                i++;
+                continue;
+            }
+            var last = i;
+            for (var k = i + 1; k < line.Count && !IsLatinLetter(charOf(line[k])); k++)
+                if (IsArabicLetter(charOf(line[k])) || ArabicShaping.IsMark(charOf(line[k]))) last = k;
+            if (result is null)
+            {
+                result = new List<T>(line.Count);
+                for (var k = 0; k < i; k++) result.Add(line[k]);
+            }
+            var run = new T[last - i + 1];
+            for (var k = i; k <= last; k++) run[k - i] = line[k];
+            result.AddRange(VisualOrder(run, charOf));
+            i = last + 1;
+        }
+        return result ?? line;
+    }
+
     public static string VisualOrder(string line) => new(VisualOrder(line.ToCharArray(), static c => c).ToArray());
 
     private static bool IsDigit(char c) => c is >= '0' and <= '9' or >= '\u0660' and <= '\u0669' or >= '\u06F0' and <= '\u06F9';
 
-    private static bool KeepsLeftToRight(char c) => IsDigit(c) || c is >= 'A' and <= 'Z' or >= 'a' and <= 'z';
+    private static bool KeepsLeftToRight(char c) => IsDigit(c) || IsLatinLetter(c);
+
+    private static bool IsLatinLetter(char c) => c is >= 'A' and <= 'Z' or >= 'a' and <= 'z';
+
+    // Letters written right to left: the Arabic block (its digits aside) and its presentation forms.
+    private static bool IsArabicLetter(char c) =>
+        c is >= '\u0600' and <= '\u06FF' && !IsDigit(c) && !ArabicShaping.IsMark(c) || c is >= '\uFB50' and <= '\uFEFC';
 }

@@ -27,9 +27,9 @@ public class ArabicShapingTests : UiFixture
     [InlineData("سلام", "FEE1 FEFC FEB3")]                           // lam-alef joined to the seen
     [InlineData("الأرقام", "FEE1 FE8E FED7 FEAD FEF7 FE8D")]         // alef does not join on: lam-alef isolated
     [InlineData("إلى", "FEF0 FEDF FE87")]                            // alef maksura after lam
-    [InlineData("بَت", "FE96 FE91 064E")]                            // a haraka stays after its letter, joins through
-    [InlineData("شُكْرًا", "FE8D FEAE 064B FEDC 0652 FEB7 064F")]    // several harakat
-    [InlineData("لَا", "FEFB 064E")]                                 // haraka between lam and alef
+    [InlineData("بَت", "FE96 064E FE91")]                            // drawn before its letter, the font puts a haraka over it
+    [InlineData("شُكْرًا", "FE8D 064B FEAE 0652 FEDC 064F FEB7")]    // several harakat
+    [InlineData("لَا", "064E FEFB")]                                 // haraka between lam and alef
     [InlineData("بـ", "0640 FE91")]                                  // tatweel joins
     [InlineData("باب 12", "0031 0032 0020 FE8F FE8E FE91")]          // digits keep their order
     [InlineData("بت + 3 = 7", "0037 0020 003D 0020 0033 0020 002B 0020 FE96 FE91")]
@@ -37,6 +37,20 @@ public class ArabicShapingTests : UiFixture
     [InlineData("كتاب OK", "004F 004B 0020 FE8F FE8E FE98 FEDB")]         // Latin words keep their order
     public void Arabic_letters_are_drawn_joined_in_visual_order(string value, string drawn) =>
         Assert.Equal(drawn, CodePoints(RightToLeftText(value).DisplayLines().Single()));
+
+    // A text not marked right to left (a label built in code) still reads its Arabic words from the right.
+    [Theory]
+    [InlineData("تخطَّ", "0651 064E FEC2 FEA8 FE97")]
+    [InlineData("Level 3: سلام", "004C 0065 0076 0065 006C 0020 0033 003A 0020 FEE1 FEFC FEB3")]
+    [InlineData("سلام Hi", "FEE1 FEFC FEB3 0020 0048 0069")]
+    [InlineData("ب 12 ت", "FE95 0020 0031 0032 0020 FE8F")]
+    [InlineData("12 + 3 = 15", "0031 0032 0020 002B 0020 0033 0020 003D 0020 0031 0035")]
+    public void Arabic_words_in_a_left_to_right_text_read_from_the_right(string value, string drawn)
+    {
+        var text = RightToLeftText(value);
+        text.RightToLeft = false;
+        Assert.Equal(drawn, CodePoints(text.DisplayLines().Single()));
+    }
 
     [Theory]
     [InlineData("12 + 3 = ?")]
