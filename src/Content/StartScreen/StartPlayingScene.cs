@@ -103,6 +103,7 @@ public sealed class StartPlayingScene : SceneDefinition
         var snow = BuildSnow(root);
         root.AddComponent<DRN2RateUsComponent>();
         root.AddComponent<NumbersFormatInitializer>();
+        Device.ScreenGlue.AddToStartScreen(root);
 
         var canvas = scene.CreateUiObject("Canvas");
         canvas.AddComponent<Canvas>().ReferenceResolution = ScreenLayout.ReferenceResolution;
