@@ -130,8 +130,11 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
     /// <summary>A labelled switch; the toggle is on while the sound is off, as the audio switches expect.</summary>
     private static Toggle Switch(SceneObject card, string name, string caption, string key, float y)
     {
-        RowLabel(card, $"{name}Label", caption, key, y);
+        var label = RowLabel(card, $"{name}Label", caption, key, y);
         var obj = Object(name, card, new Vector2(180, 64), new Vector2(150 - 70, y));
+        // Read from the right in Arabic: the label first, then its switch.
+        Device.RightToLeftPlacement.Mirror(label);
+        Device.RightToLeftPlacement.Mirror(obj);
         obj.AddComponent<Image>().Color = Color.Clear;
         var toggle = obj.AddComponent<Toggle>();
         var on = Look(obj, "On", OnColor, "On", "Settings.On");
@@ -153,11 +156,12 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         return look;
     }
 
-    private static void RowLabel(SceneObject card, string name, string caption, string key, float y)
+    private static SceneObject RowLabel(SceneObject card, string name, string caption, string key, float y)
     {
         var label = Label(card, name, caption, 34, new Vector2(260, 56), alignment: HorizontalAlignment.Left);
         label.RectTransform.AnchoredPosition = new Vector2(-170, y);
         Localized(label, key);
+        return label.SceneObject;
     }
 
     private static void Pressable(Button button) =>
