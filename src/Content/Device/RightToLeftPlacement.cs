@@ -14,14 +14,15 @@ namespace Quorvel.Content.Device;
 /// </summary>
 public static class RightToLeftPlacement
 {
-    public static void Mirror(SceneObject target)
+    /// <summary>Mirrors <paramref name="target"/> about the vertical line at <paramref name="axisX"/> of its parent's middle.</summary>
+    public static void Mirror(SceneObject target, float axisX = 0)
     {
         ArgumentNullException.ThrowIfNull(target);
         var parent = target.Parent ?? throw new ArgumentException("A mirrored object needs a parent to be placed in.", nameof(target));
         var at = target.RectTransform.AnchoredPosition;
         var machine = Object(target.Name + "Placement", parent, Vector2.Zero);
         var ltr = Marker(machine, "LeftToRight", at, target, mirrored: false);
-        var rtl = Marker(machine, "RightToLeft", at with { X = -at.X }, target, mirrored: true);
+        var rtl = Marker(machine, "RightToLeft", at with { X = 2 * axisX - at.X }, target, mirrored: true);
         machine.AddComponent<StateMachine>().InitialState = ltr;
         var language = machine.AddComponent<RTLLanguageStateMachine>();
         language.DefaultState = ltr;

@@ -23,11 +23,13 @@ public sealed class SettingsDialogRightToLeftTests
         harness.Step(30);
 
         var panel = SettingsDialogTemplate.TemplateName + "/Panel/";
-        foreach (var row in new[] { "Music", "Sound" })
+        foreach (var (caption, control) in new[] { ("MusicLabel", "Music"), ("SoundLabel", "Sound"), ("LanguageLabel", "GrownUpsButton") })
         {
-            var label = harness.Find(panel + row + "Label");
-            var toggle = harness.Find(panel + row);
+            var label = harness.Find(panel + caption);
+            var toggle = harness.Find(panel + control);
             Assert.Equal(rightToLeft, toggle.Transform.Position.X < label.Transform.Position.X);
+            // The row stays in its column, clear of the parents' corner.
+            Assert.True(toggle.Transform.Position.X < harness.Find(panel + "ParentsCorner").Transform.Position.X - 220);
             Assert.Equal(rightToLeft ? HorizontalAlignment.Right : HorizontalAlignment.Left, label.GetComponent<Text>()!.Alignment);
         }
         Assert.Empty(harness.Errors);
