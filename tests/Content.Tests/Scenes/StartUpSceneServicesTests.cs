@@ -5,6 +5,7 @@ using Quorvel.Content.StartScreen;
 using Quorvel.Content.Tests.Support;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
+using Quorvel.Kit.Core.Notification;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Cloud;
 using Quorvel.Platform.Input;
@@ -45,9 +46,19 @@ public sealed class StartUpSceneServicesTests : IDisposable
         Assert.NotNull(device.GetComponent<AndroidImmersiveModeEnforcer>());
         Assert.Equal(ScreenSleep.NeverSleep, NativeDevice.For(Harness.Engine).ScreenSleep);
 
+        var startScreen = Harness.Find(StartPlayingScene.SceneName);
+        Assert.NotNull(startScreen.GetComponent<ResetParentGateStateForCurrentScene>());
+        Assert.NotNull(startScreen.GetComponent<SilentModeLogger>());
+
         var events = Events();
         Assert.Contains(events, e => e.Name == "LogInformation" && e.Message.Contains("Is ASTC supported: False", StringComparison.Ordinal));
         Assert.Contains(events, e => e.Name == "StartScreenOpened");
+
+        // The push set-up started with the start screen: asked, waited for the answer, and allowed.
+        Assert.Equal(PushNotificationStatus.Requested, GameSettings.PushNotification.Status);
+        Harness.Advance(16);
+        Assert.Equal(PushNotificationStatus.Granted, GameSettings.PushNotification.Status);
+        Assert.Empty(Harness.Errors);
     }
 
     [Fact]
