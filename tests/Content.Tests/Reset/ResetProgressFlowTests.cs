@@ -65,6 +65,8 @@ public sealed class ResetProgressFlowTests : IDisposable
         // The scene came back without the settings or the reset dialog.
         Assert.Null(Harness.Engine.Scenes.FindByName(ResetProgressDialogTemplate.TemplateName));
         Assert.Null(Harness.Engine.Scenes.FindByName(SettingsDialogTemplate.TemplateName));
+        // The settings dialog went with the reloaded scene; that is no failure to report.
+        Assert.Empty(Harness.Errors);
     }
 
     [Fact]
