@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorvel.Content;
 using Quorvel.Content.Maps;
+using Quorvel.Content.Onboarding;
 using Quorvel.Content.Settings;
 using Quorvel.Content.Shop;
 using Quorvel.Content.StartScreen;
@@ -90,7 +91,8 @@ public sealed class OlderGameStartTests : IDisposable
         Assert.Equal(coins, user.MoneySystem.Money);
         Assert.Equal(upgrade, UpgradeToDRN2Screen.IsNeedToBeShown);
         Assert.Equal(SettingsMigrator.LatestVersion, SettingsMigrator.Version);
-        Assert.NotNull(harness!.Engine.Scenes.ActiveSceneName);
+        // The greeting after an import; a new device gets the questionnaire instead, never the greeting.
+        Assert.Equal(upgrade ? UpgradeScene.SceneName : OnboardingScene.SceneName, harness!.Engine.Scenes.ActiveSceneName);
         Assert.DoesNotContain(harness.Log, l => l.Message.Contains("The step 'Migration' failed", StringComparison.Ordinal));
         if (kind == "played")
         {
@@ -107,12 +109,12 @@ public sealed class OlderGameStartTests : IDisposable
 
         Assert.False(UpgradeToDRN2Screen.IsNeedToBeShown);
         Assert.Equal(0, Quorvel.Kit.App.Game.Instance!.CurrentUser.MoneySystem.Money);
-        Assert.Equal(kind == "new" ? Quorvel.Content.Onboarding.OnboardingScene.SceneName : StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(kind == "new" ? OnboardingScene.SceneName : StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
     }
 
     public static TheoryData<string, int, string, string, string[]> Upgraded => new()
     {
-        // The older cowboy outfit is this game's cowboy suit; the older look without a hat is kept as it was.
+        // The older cowboy outfit is this game's cowboy suit; unreadable older records leave the older default look.
         { "played", 120, "inventory_item_cowboySuit", "inventory_item_cat", ["inventory_item_no_hat"] },
         { "damaged", 0, "inventory_item_initial", "inventory_item_initial", ["inventory_item_no_hat"] },
     };
