@@ -1,12 +1,15 @@
 using Quorvel.Content;
+using Quorvel.Content.Development;
 using Quorvel.Content.Onboarding;
 using Quorvel.Content.Scenes.StartUp;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
+using Quorvel.Kit.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Preferences;
 using Quorvel.Platform.Testing;
+using Quorvel.Platform.UI;
 
 namespace Quorvel.Game.Tests.Support;
 
@@ -30,34 +33,45 @@ public sealed class DesktopBoot : IDisposable
     /// <param name="startScene">The tester's <c>--start-scene</c>: the scene opened instead of the first screen.</param>
     /// <param name="device">The device the game runs on, such as one set to another language; this machine's when not given.</param>
     /// <param name="newDevice">The first boot is the device's very first run, questionnaire included.</param>
-    public GameHarness Start(string firstScreen, string? startScene = null, DeviceFacts? device = null, bool newDevice = false)
+    /// <param name="releaseType">A tester's build, whose start-up asks for the configuration environment (the build's own is taken).</param>
+    public GameHarness Start(string firstScreen, string? startScene = null, DeviceFacts? device = null, bool newDevice = false,
+        ReleaseType? releaseType = null)
     {
-        if (!started && !newDevice) RunOnceAndAnswerTheQuestionnaire(device);
+        if (!started && !newDevice) RunOnceAndAnswerTheQuestionnaire(device, releaseType);
         started = true;
-        var harness = Launch(device, startScene);
+        var harness = Launch(device, startScene, releaseType);
         WaitForScreen(harness, firstScreen);
         return harness;
     }
 
-    private GameHarness Launch(DeviceFacts? device, string? startScene)
+    private GameHarness Launch(DeviceFacts? device, string? startScene, ReleaseType? releaseType)
     {
         // Every boot is a new launch: the last one's first run is not this one's.
         GameSettings.App.IsFirstAppRun = false;
         var harness = new GameHarness(preferences: new FilePreferenceStore(Folder), dataFolder: Folder, device: device);
-        harness.Run(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
+        var start = harness.Start(() => GameStartup.StartAsync(harness.Engine, new GameStartOptions
         {
             RegisterContent = GameContent.Register,
             AppGroupFile = Path.Combine(Folder, "group.json"),
             StartScene = startScene,
+            ReleaseType = releaseType,
         }));
+        // A tester confirms the environment chooser; pressed every frame, as it takes the press once shown.
+        harness.RunUntil(() =>
+        {
+            if (harness.Engine.Scenes.FindByName(StartupDevelopmentDialogTemplate.ConfirmButtonName)?.GetComponent<Button>() is { Interactable: true } confirm)
+                confirm.Press();
+            return start.IsCompleted;
+        }, 5000, "The start-up");
+        start.GetAwaiter().GetResult();
         return harness;
     }
 
     // The device's first run, up to its first screen; when that is the questionnaire, the answers its show rule
     // reads are stored as a parent gives them, and the run ends there.
-    private void RunOnceAndAnswerTheQuestionnaire(DeviceFacts? device)
+    private void RunOnceAndAnswerTheQuestionnaire(DeviceFacts? device, ReleaseType? releaseType)
     {
-        using var first = Launch(device, startScene: null);
+        using var first = Launch(device, startScene: null, releaseType);
         first.RunUntil(() => first.Engine.Scenes.ActiveSceneName is { } name && name != StartUpScene.SceneName
             && !first.Engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Single().IsShown, 900, "The first run's first screen");
         if (first.Engine.Scenes.ActiveSceneName != OnboardingScene.SceneName) return;
