@@ -21,9 +21,9 @@ using GameRoot = Quorvel.Kit.App.Game;
 namespace Quorvel.Game.Tests;
 
 /// <summary>
-/// Two children have each won the first story levels and some coins; a grown-up resets the one playing now from the settings
-/// dialog, behind the parental gate, with one tap on Reset. That child starts over, the other keeps its level,
-/// and both stay so after a restart.
+/// Two children have each won the first story levels and some coins; a grown-up resets the one playing now from
+/// the settings dialog, behind the parental gate, with one tap on Reset. That child starts over, the other keeps
+/// its levels and coins, and both stay so after a restart.
 /// </summary>
 [Collection(GameHostCollection.Name)]
 public sealed class ResetPlayTests : IDisposable
@@ -43,15 +43,16 @@ public sealed class ResetPlayTests : IDisposable
     [Fact]
     public void A_grown_up_resets_the_child_playing_with_one_tap_and_the_other_child_keeps_its_levels_also_after_a_restart()
     {
-        Guid first;
+        Guid first, ada;
+        int firstCoins;
         using (var game = boot.Start(StartPlayingScene.SceneName))
         {
             first = User.Profile.Id;
             WinTheFirstStoryLevels(game);
-            var firstCoins = User.MoneySystem.Money;
+            firstCoins = User.MoneySystem.Money;
             Assert.True(firstCoins > 0);
 
-            // A second child, made in the profile editor, wins it too and has coins of its own.
+            // A second child, made in the profile editor, wins them too, with coins of its own.
             game.Click(ProfilesButton.ObjectName);
             DesktopBoot.WaitForScreen(game, ProfileEditorScene.SceneName);
             game.RunUntil(() => Profiles(game).content!.Children.Count == 2, 600, "the editor's cards");
@@ -63,7 +64,7 @@ public sealed class ResetPlayTests : IDisposable
             Assert.Equal("Ada", User.Profile.DisplayName);
             GoToStart(game);
             WinTheFirstStoryLevels(game);
-            var ada = User.Profile.Id;
+            ada = User.Profile.Id;
             Assert.True(User.MoneySystem.Money > 0);
 
             // The grown-up: settings, the gate with a birth year, the box for coins and clothes, then Reset.
@@ -74,7 +75,7 @@ public sealed class ResetPlayTests : IDisposable
             game.Click($"{SettingsDialogTemplate.TemplateName}/Panel/ResetProgressButton");
             game.RunUntil(() => game.Engine.Scenes.FindByName("ParentGate")?.Find("Panel") is { ActiveInHierarchy: true }, 60 * 2, "the gate");
             game.Step(20);
-            foreach (var digit in (DateTime.Now.Year - 40).ToString(CultureInfo.InvariantCulture))
+            foreach (var digit in Digits(DateTime.Now.Year - 40))
                 game.Click($"ParentGate/Panel/Keypad/{digit}");
             game.RunUntil(() => game.Engine.Scenes.FindByName(ResetProgressDialogTemplate.TemplateName)?.Find("Panel") is { ActiveInHierarchy: true },
                 60 * 2, "the reset dialog");
@@ -99,23 +100,23 @@ public sealed class ResetPlayTests : IDisposable
             Assert.Contains("action: ResetAll", reported.Message, StringComparison.Ordinal);
             Assert.Contains(ada.ToString("D"), reported.Message, StringComparison.Ordinal);
             Assert.Equal(ada, User.Profile.Id);
-            Assert.Equal(0, User.MoneySystem.Money);
+            Assert.Equal("0", CoinsShown(game));
             Assert.Equal(0, StoryMapLevelsWon(game));
 
-            // The first child, chosen again, still has its level and its coins.
+            // The first child, chosen again, still has its levels and its coins.
             PickChild(game, first, inEditor: true);
-            Assert.Equal(firstCoins, User.MoneySystem.Money);
+            Assert.Equal(Digits(firstCoins), CoinsShown(game));
             Assert.Equal(WonLevels, StoryMapLevelsWon(game));
             Assert.Empty(game.Errors);
             game.Engine.NotifyQuitting();
         }
 
         using var again = boot.Start(ProfileChooserScene.SceneName);
-        var adaAgain = GameRoot.Instance!.Users.AllUserProfiles.Single(p => p.DisplayName == "Ada").Id;
-        PickChild(again, adaAgain, inEditor: false);
-        Assert.Equal(0, User.MoneySystem.Money);
+        PickChild(again, ada, inEditor: false);
+        Assert.Equal("0", CoinsShown(again));
         Assert.Equal(0, StoryMapLevelsWon(again));
         PickChild(again, first, inEditor: true);
+        Assert.Equal(Digits(firstCoins), CoinsShown(again));
         Assert.Equal(WonLevels, StoryMapLevelsWon(again));
         Assert.Empty(again.Errors);
     }
@@ -175,6 +176,11 @@ public sealed class ResetPlayTests : IDisposable
         DesktopBoot.WaitForScreen(game, StartPlayingScene.SceneName);
         Assert.Equal(child, User.Profile.Id);
     }
+
+    // The coins on the start screen's counter.
+    private static string CoinsShown(GameHarness game) => game.Find("Canvas/MoneyBar/Panel/Count").GetComponent<Text>()!.Value;
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // Back from a map through the list of maps to the start screen.
     private static void LeaveTheMap(GameHarness game)
