@@ -130,6 +130,8 @@ public sealed class OlderGameStartTests : IDisposable
         DesktopBoot.WaitForScreen(Harness, UpgradeScene.SceneName);
         Harness.Step(10);
         Assert.Single(Harness.Log, l => l.Message.Contains(Greeting, StringComparison.Ordinal));
+        // It promises what came over: the older chapters' levels do not.
+        Assert.Equal("Your coins and clothes came with you.", Harness.Find("Canvas/Text").GetComponent<Text>()!.Value);
         Harness.Click("Canvas/ContinueButton");
         DesktopBoot.WaitForScreen(Harness, StartPlayingScene.SceneName);
 
