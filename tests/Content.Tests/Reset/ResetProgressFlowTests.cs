@@ -70,6 +70,24 @@ public sealed class ResetProgressFlowTests : IDisposable
     }
 
     [Fact]
+    public void Keep_brings_the_screen_back_as_it_was_with_nothing_reported_as_failed()
+    {
+        User.MoneySystem.SetMoney(40);
+        User.Progress.SetProgress(new LevelId(1, SectionName.DuriduRuzeve), 0, StarRank.ThreeStar);
+
+        OpenReset("1985");
+        Harness.Click($"{Dialog}/AlsoItems");
+        Harness.Click($"{Dialog}/KeepButton");
+        Harness.Step(120);
+
+        Assert.Equal(40, User.MoneySystem.Money);
+        Assert.Equal(1, User.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
+        Assert.Null(Harness.Engine.Scenes.FindByName(ResetProgressDialogTemplate.TemplateName));
+        Assert.Null(Harness.Engine.Scenes.FindByName(SettingsDialogTemplate.TemplateName));
+        Assert.Empty(Harness.Errors);
+    }
+
+    [Fact]
     public void A_closed_gate_opens_no_reset_dialog_and_changes_nothing()
     {
         User.MoneySystem.SetMoney(40);
