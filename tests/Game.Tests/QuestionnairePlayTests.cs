@@ -4,8 +4,10 @@ using Quorvel.Content.StartScreen;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.AppShell.Onboarding;
+using Quorvel.DRN.LearningPrograms;
 using Quorvel.DRN.Levels;
 using Quorvel.DRN.Levels.LearningPrograms;
+using Quorvel.DRN.Players;
 using Quorvel.Game.Tests.Support;
 using Quorvel.Platform.Cloud;
 using Quorvel.Platform.Core;
@@ -58,35 +60,42 @@ public sealed class QuestionnairePlayTests : IDisposable
         return harness.Engine.Scenes.ActiveSceneName == OnboardingScene.SceneName ? Page(harness).Name : null;
     }
 
+    /// <summary>Answers every page by clicks as a parent and child would; gives the pages seen, in order.</summary>
+    private static List<string?> AnswerEveryPage(GameHarness harness, Age age, LearningGoal goal, MainGoal mainGoal, Feel feel, Level level,
+        PlayerCharacter hero)
+    {
+        // The layout's pages take their first page once they have started.
+        harness.Step(3);
+        var pages = new List<string?> { Page(harness).Name, Next(harness) };
+        Choose(harness, age.ToString());
+        pages.Add(Next(harness));
+        Assert.True(OnPage(harness, age.ToRange() == AgeRange.From5To6 ? "For5To6" : "ForOthers").ActiveInHierarchy);
+        Choose(harness, goal.ToString());
+        pages.Add(Next(harness));
+        Choose(harness, mainGoal.ToString());
+        pages.Add(Next(harness));
+        Choose(harness, feel.ToString());
+        pages.Add(Next(harness));
+        // The trust page speaks to the answers just given.
+        Assert.True(OnPage(harness, ProblemFocusOptionSelector.Choose(feel, [mainGoal]).ToString()).ActiveInHierarchy);
+        pages.Add(Next(harness));
+        pages.Add(Next(harness));
+        Choose(harness, level.ToString());
+        pages.Add(Next(harness));
+        Choose(harness, hero.ToString());
+        pages.Add(Next(harness));
+        return pages;
+    }
+
     [Fact]
     public void A_new_install_asks_the_questionnaire_by_clicks_then_play_takes_the_program_the_answers_call_for_and_a_restart_asks_nothing()
     {
         using (var harness = boot.Start(OnboardingScene.SceneName, newDevice: true))
         {
-            // The layout's pages take their first page once they have started.
-            harness.Step(3);
-            Assert.Equal("Welcome", Page(harness).Name);
             Assert.True(OnboardingDisplayRegistry.IsOnboardingWasShown());
-            var pages = new List<string?> { "Welcome", Next(harness) };
 
-            Choose(harness, nameof(Age.Six));
-            pages.Add(Next(harness));
-            // A six-year-old is offered the younger goals.
-            Assert.True(OnPage(harness, "For5To6").ActiveInHierarchy);
-            Choose(harness, nameof(LearningGoal.AdditionAndSubtractionUpTo10));
-            pages.Add(Next(harness));
-            Choose(harness, nameof(MainGoal.School));
-            pages.Add(Next(harness));
-            Choose(harness, nameof(Feel.Lost));
-            pages.Add(Next(harness));
-            // The trust page speaks to a child who feels lost.
-            Assert.True(OnPage(harness, nameof(ProblemFocus.FeelsLost)).ActiveInHierarchy);
-            pages.Add(Next(harness));
-            pages.Add(Next(harness));
-            Choose(harness, nameof(Level.Starting));
-            pages.Add(Next(harness));
-            Choose(harness, nameof(PlayerCharacter.Sheep));
-            pages.Add(Next(harness));
+            var pages = AnswerEveryPage(harness, Age.Six, LearningGoal.AdditionAndSubtractionUpTo10, MainGoal.School, Feel.Lost, Level.Starting,
+                PlayerCharacter.Sheep);
 
             Assert.Equal([.. OnboardingScene.PageNames, null], pages);
             DesktopBoot.WaitForScreen(harness, StartPlayingScene.SceneName);
@@ -97,6 +106,9 @@ public sealed class QuestionnairePlayTests : IDisposable
             Assert.Equal([new ArithmeticOperationMode(ArithmeticOperation.Addition, 10)], game.CurrentUser.GameMode.Current.Modes);
             Assert.Equal(InputMode.Choice, game.CurrentUser.GameMode.Current.InputMode);
             Assert.Equal("inventory_item_sheep", game.CurrentUser.PlayerOutfit.PlayerCharacterId);
+            // The start screen greets the child with the hero just picked.
+            harness.Step(2);
+            Assert.Equal("HeroSheep", harness.Engine.Scenes.FindAll<PlayerSkins>().Single().Skeleton!.Skeleton!.Data.Name);
 
             harness.Click("Canvas/PlayButton");
             DesktopBoot.WaitForScreen(harness, SectionsListScene.SceneName);
@@ -120,5 +132,36 @@ public sealed class QuestionnairePlayTests : IDisposable
         DesktopBoot.WaitForScreen(again, SectionsListScene.SceneName);
         Assert.Equal(LearningProgramType.AdditionSubtractionTo10, GameSettings.LearningProgram.SelectedProgram);
         Assert.Empty(again.Errors);
+    }
+
+    [Fact]
+    public void Answers_that_call_for_no_one_program_open_the_program_choice_with_the_goals_programs_first()
+    {
+        using var harness = boot.Start(OnboardingScene.SceneName, newDevice: true);
+        // Times tables, already known well: no program is taken for the child, the parent picks one.
+        AnswerEveryPage(harness, Age.Nine, LearningGoal.MultiplicationTables, MainGoal.Skills, Feel.Loves, Level.Fluently, PlayerCharacter.Bat);
+        DesktopBoot.WaitForScreen(harness, StartPlayingScene.SceneName);
+        Assert.Equal([new ArithmeticOperationMode(ArithmeticOperation.Multiplication, 10)], GameRoot.Instance!.CurrentUser.GameMode.Current.Modes);
+
+        harness.Click("Canvas/PlayButton");
+        ProgramSelectionDialog? dialog = null;
+        harness.RunUntil(() => (dialog = harness.Engine.Scenes.FindAll<ProgramSelectionDialog>().SingleOrDefault()) is { SceneObject.ActiveInHierarchy: true },
+            60 * 5, "the program choice");
+        harness.Advance(1);
+
+        // Free practice first, then the times tables the parent asked for, then the rest.
+        var shown = dialog!.ProgramOperandToggleGroup!.SceneObject.Children.Select(o => o.Name).ToList();
+        Assert.Equal([nameof(LearningProgramType.Trainer), nameof(LearningProgramType.MultiplicationTo10), nameof(LearningProgramType.MultiplicationTo12)],
+            shown.Take(3));
+        Assert.Equal(LearningProgramType.Trainer, GameSettings.LearningProgram.SelectedProgram);
+        harness.Click(dialog.ProgramOperandToggleGroup.SceneObject.Find(nameof(LearningProgramType.MultiplicationTo10))!);
+        harness.Click(dialog.SceneObject.FindDescendant("Ok")!);
+        DesktopBoot.WaitForScreen(harness, SectionsListScene.SceneName);
+
+        Assert.Equal(LearningProgramType.MultiplicationTo10, GameSettings.LearningProgram.SelectedProgram);
+        Assert.Contains(harness.Log, l => l.Message.Contains(" [LearningProgramChanged]: ", StringComparison.Ordinal)
+                                          && l.Message.Contains("LearningProgram: MultiplicationTo10", StringComparison.Ordinal)
+                                          && l.Message.Contains("Source: InitialDialog", StringComparison.Ordinal));
+        Assert.Empty(harness.Errors);
     }
 }

@@ -9,8 +9,8 @@ namespace Quorvel.Content.Tests.Support;
 
 /// <summary>
 /// The game started headless through its own start-up, opened on the first screen. Unless asked for a brand-new
-/// device (or given the preferences of an earlier run), it is a device that has been through its first run and
-/// answered the questionnaire, so the first screen is the one a child usually gets.
+/// device, it is a device that has been through its first run and answered the questionnaire, so the first
+/// screen is the one a child usually gets.
 /// </summary>
 public sealed class ContentBoot : IDisposable
 {
@@ -25,10 +25,13 @@ public sealed class ContentBoot : IDisposable
         Func<GameStartSettings, GameStartSettings>? startSettings = null, bool newDevice = false)
     {
         Directory.CreateDirectory(folder);
+        this.releaseType = releaseType;
+        this.openUrl = openUrl;
+        this.startSettings = startSettings;
         var store = preferences ?? new MemoryPreferenceStore();
-        if (preferences is null && !newDevice)
+        if (!newDevice)
         {
-            using var first = Launch(store, releaseType, openUrl, startSettings);
+            using var first = Launch(store);
             if (first.Engine.Scenes.ActiveSceneName == OnboardingScene.SceneName)
             {
                 // The answers the questionnaire's show rule reads, as a parent gives them.
@@ -37,15 +40,18 @@ public sealed class ContentBoot : IDisposable
                 answers.LearningGoals = [LearningGoal.AdditionAndSubtractionUpTo20];
             }
         }
-        Harness = Launch(store, releaseType, openUrl, startSettings);
+        Harness = Launch(store);
     }
+
+    private readonly ReleaseType? releaseType;
+    private readonly Func<string, bool>? openUrl;
+    private readonly Func<GameStartSettings, GameStartSettings>? startSettings;
 
     public GameHarness Harness { get; }
 
     public INavigationService Navigation => GameHost.Instance!.Navigation();
 
-    private GameHarness Launch(IPreferenceStore store, ReleaseType? releaseType, Func<string, bool>? openUrl,
-        Func<GameStartSettings, GameStartSettings>? startSettings)
+    private GameHarness Launch(IPreferenceStore store)
     {
         // Every start is a new launch: an earlier one's first run is not this one's.
         GameSettings.App.IsFirstAppRun = false;

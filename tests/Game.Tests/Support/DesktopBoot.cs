@@ -32,10 +32,10 @@ public sealed class DesktopBoot : IDisposable
     /// <summary>One run of the game, up to its first screen with the loading overlay gone.</summary>
     /// <param name="startScene">The tester's <c>--start-scene</c>: the scene opened instead of the first screen.</param>
     /// <param name="device">The device the game runs on, such as one set to another language; this machine's when not given.</param>
-    /// <param name="newDevice">The first boot is the device's very first run, questionnaire included.</param>
     /// <param name="releaseType">A tester's build, whose start-up asks for the configuration environment (the build's own is taken).</param>
-    public GameHarness Start(string firstScreen, string? startScene = null, DeviceFacts? device = null, bool newDevice = false,
-        ReleaseType? releaseType = null)
+    /// <param name="newDevice">The first boot is the device's very first run, questionnaire included.</param>
+    public GameHarness Start(string firstScreen, string? startScene = null, DeviceFacts? device = null, ReleaseType? releaseType = null,
+        bool newDevice = false)
     {
         if (!started && !newDevice) RunOnceAndAnswerTheQuestionnaire(device, releaseType);
         started = true;
