@@ -91,3 +91,25 @@ public sealed class StartUpSceneServicesTests : IDisposable
         Assert.True(Harness.Engine.QuitRequested);
     }
 }
+
+/// <summary>The first scene as built, before it starts: what it refers to and preloads.</summary>
+[Collection(ProcessWideStatics.Name)]
+public sealed class StartUpSceneBuildTests
+{
+    [Fact]
+    public void The_first_scene_names_the_main_screens_and_preloads_only_shipped_settings()
+    {
+        using var harness = new GameHarness();
+        GameContent.Register(harness.Engine);
+        harness.Run(() => new StartUpScene().BuildAsync(harness.Engine.Scenes.ActiveScene!, CancellationToken.None));
+
+        var services = harness.Engine.Scenes.FindByName(StartUpSceneServices.SceneObjectName)!;
+        var registry = services.GetComponent<SceneRegistry>()!;
+        Assert.Same(StartScreenContent.Scene, registry.StartPlaying);
+        Assert.Same(MapScenes.StoryMap, registry.Map);
+        Assert.Same(Upgrade.UpgradeScene.Scene, registry.UpgradeToDRN2Version);
+        var preloaded = services.GetComponent<SettingsAssetsPreloader>()!.settingsAssets;
+        Assert.NotEmpty(preloaded);
+        Assert.All(preloaded, address => Assert.True(harness.Engine.Assets.Contains(address), address));
+    }
+}
