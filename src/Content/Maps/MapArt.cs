@@ -95,4 +95,27 @@ internal static class MapArt
         }
         return new Sprite(c.ToTexture("Map/Car"), name: "Map/Car");
     });
+    /// <summary>Three little sliders: how hard the sums are.</summary>
+    public static Sprite Sliders(Color color) => DrawnArt.Once($"Map/Sliders/{color}", () =>
+    {
+        var c = new PixelCanvas(96, 96);
+        foreach (var (y, knob) in new[] { (22f, 64f), (48f, 30f), (74f, 54f) })
+        {
+            c.Fill(Shape.Line(new Vector2(14, y), new Vector2(82, y), 8), CartoonPalette.Lighten(color, 0.45f));
+            c.Fill(Shape.Line(new Vector2(14, y), new Vector2(knob, y), 8), color);
+            c.FillOutlined(Shape.Circle(new Vector2(knob, y), 11), CartoonPalette.Sun, CartoonPalette.Outline, 3);
+        }
+        return new Sprite(c.ToTexture("Map/Sliders"), name: "Map/Sliders");
+    });
+
+    /// <summary>A fat pencil: practice on your own terms.</summary>
+    public static Sprite Pencil(Color color) => DrawnArt.Once($"Map/Pencil/{color}", () =>
+    {
+        var c = new PixelCanvas(96, 96);
+        c.FillOutlined(Shape.RoundedRect(new Vector2(52, 44), new Vector2(22, 60), 4, 45), CartoonPalette.Sun, CartoonPalette.Outline, 3);
+        c.FillOutlined(Shape.RoundedRect(new Vector2(70, 26), new Vector2(22, 14), 4, 45), CartoonPalette.Blush, CartoonPalette.Outline, 3);
+        c.FillOutlined(Shape.Polygon(new Vector2(23, 57), new Vector2(39, 73), new Vector2(14, 82)), CartoonPalette.Cream, CartoonPalette.Outline, 3);
+        c.Fill(Shape.Circle(new Vector2(16, 80), 4), color);
+        return new Sprite(c.ToTexture("Map/Pencil"), name: "Map/Pencil");
+    });
 }

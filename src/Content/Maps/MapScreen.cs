@@ -99,6 +99,9 @@ internal sealed class MapScreen
         navigation.Button = button;
         navigation.Target = back;
         backButton.SetActive(back is not null);
+
+        // How hard the sums are, changed right where the levels are chosen.
+        PracticeButtons.AddChangeDifficulty(bar, Vector2.One, new Vector2(-PracticeButtons.PillSize.X / 2 - 24, -64), accent, Resources);
     }
 
     /// <summary>The arrow on a round way-back button.</summary>

@@ -61,6 +61,20 @@ public sealed class SectionsListScene : SceneDefinition
         backButton.Button = back.AddComponent<Button>();
         backButton.Target = Game.Instance?.Configuration.screens.startPlaying;
         back.SetActive(backButton.Target is not null);
+
+        // Under the cards: how hard the sums are, and free practice where learning programs are on.
+        var bottom = new Vector2(0.5f, 0);
+        var y = PracticeButtons.PillSize.Y / 2 + 34;
+        if (PracticeButtons.LearningProgramsOn)
+        {
+            var step = PracticeButtons.PillSize.X / 2 + 16;
+            PracticeButtons.AddChangeDifficulty(canvas, bottom, new Vector2(-step, y), MapArt.DoneDark, resources);
+            PracticeButtons.AddFreePractice(canvas, bottom, new Vector2(step, y), Color.FromHex("#2463B8"), resources);
+        }
+        else
+        {
+            PracticeButtons.AddChangeDifficulty(canvas, bottom, new Vector2(0, y), MapArt.DoneDark, resources);
+        }
         return Task.CompletedTask;
     }
 
