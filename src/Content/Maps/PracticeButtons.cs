@@ -23,7 +23,7 @@ public static class PracticeButtons
     public const string FreePracticeName = "FreePracticeButton";
 
     /// <summary>The string table of these buttons' words.</summary>
-    public const string Table = "MapPractice";
+    public const string Table = "Buttons";
 
     public static readonly Vector2 PillSize = new(250, 84);
 
