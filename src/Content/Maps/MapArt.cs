@@ -152,4 +152,17 @@ internal static class MapArt
             c.FillOutlined(Shape.Circle(new Vector2(x, y), 8), CartoonPalette.Coral, CartoonPalette.Outline, 2);
         return new Sprite(c.ToTexture("Map/Bush"), name: "Map/Bush");
     });
+    /// <summary>A little film frame with a play triangle: watch a story scene again.</summary>
+    public static Sprite PlayFilm(Color color) => DrawnArt.Once($"Map/PlayFilm/{color}", () =>
+    {
+        var c = new PixelCanvas(96, 96);
+        c.FillOutlined(Shape.RoundedRect(new Vector2(48, 48), new Vector2(80, 62), 10), CartoonPalette.Lighten(color, 0.75f), color, 5);
+        foreach (var x in new[] { 22f, 40f, 58f, 76f })
+        {
+            c.Fill(Shape.RoundedRect(new Vector2(x - 2, 24), new Vector2(8, 6), 2), color);
+            c.Fill(Shape.RoundedRect(new Vector2(x - 2, 72), new Vector2(8, 6), 2), color);
+        }
+        c.FillOutlined(Shape.Polygon(new Vector2(40, 34), new Vector2(64, 48), new Vector2(40, 62)), Next, CartoonPalette.Outline, 3);
+        return new Sprite(c.ToTexture("Map/PlayFilm"), name: "Map/PlayFilm");
+    });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Content.Art;
 using Quorvel.Content.Levels.Story;
+using Quorvel.Content.Ui;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.Kit.App;
@@ -63,6 +64,7 @@ public sealed class StoryMapScene : SceneDefinition
         for (var id = 1; id <= LevelCount; id++) builder.Build(screen.Content, SectionName.DuriduRuzeve, id, ItemPosition(id));
         for (var chapter = 1; chapter < chapters; chapter++) BuildPass(screen, chapter * StoryLevels.ChapterLength);
         BuildFinish(screen, LevelCount);
+        BuildOpeningReplay(screen);
 
         screen.AddTopBar(MapScreen.Text(screen.Canvas, "StoryTitle"), Game.Instance?.Configuration.screens.sectionsList, Colors.DoneDark);
         var variants = screen.Content.AddComponent<MapStateComponent>();
@@ -167,6 +169,35 @@ public sealed class StoryMapScene : SceneDefinition
         var flag = screen.Picture("Flag", section.AfterState.SceneObject, MapArt.Flag(MapArt.Next), new Vector2(70, 105), new Vector2(0, -60));
         Center(flag);
         section.SceneObject.AddComponent<StateMachine>().InitialState = section.BeforeState;
+    }
+
+    public const string OpeningReplayName = "Opening";
+
+    // Before level 1: a round film button that plays the story's opening again.
+    private static void BuildOpeningReplay(MapScreen screen)
+    {
+        if (Game.Instance?.Configuration.screens.intro is not { } intro) return;
+        var obj = Object(OpeningReplayName, screen.Content, new Vector2(112, 112), new Vector2(Margin - 235, TrailY - 20));
+        obj.RectTransform.AnchorMin = obj.RectTransform.AnchorMax = new Vector2(0, 0.5f);
+        var face = Rounded(obj, Color.White, 56, 6, Colors.DoneDark);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var icon = Object("Icon", obj, new Vector2(64, 64), new Vector2(4, 6));
+        var image = icon.AddComponent<Image>();
+        image.Sprite = screen.Resources.Keep(MapArt.PlayFilm(Colors.DoneDark));
+        image.RaycastTarget = false;
+        var tag = Object("Tag", obj, new Vector2(150, 44), new Vector2(0, -76));
+        Rounded(tag, Color.White, 22, 4, Colors.DoneDark).RaycastTarget = false;
+        var caption = Caption(tag, "Watch again", 22, Colors.DoneDark);
+        caption.RaycastTarget = false;
+        caption.AutoSize = true;
+        caption.FontSizeMin = 14;
+        caption.FontSizeMax = 22;
+        var localized = caption.SceneObject.AddComponent<LocalizedLabel>();
+        localized.Table = PracticeButtons.Table;
+        localized.Key = "WatchOpening";
+        obj.AddComponent<LevelMapItemCinematic>().CinematicScene = intro;
+        obj.GetComponent<LevelMapItemCinematic>()!.Button = button;
     }
 
     // After the last level: the cup, grey until the story is done.

@@ -202,5 +202,23 @@ public sealed class MapScenesTests : IDisposable
         Assert.Empty(harness.Errors);
     }
 
+    [Fact]
+    public void The_film_button_before_level_1_plays_the_opening_again_and_the_story_map_follows_it()
+    {
+        var map = Open(Game.Configuration.Screens.Map, StoryMapScene.SceneName);
+        var film = map.ScrollViewContent!.SceneObject.Find(StoryMapScene.OpeningReplayName)!;
+        Assert.Equal(Game.Configuration.Screens.Intro, film.GetComponent<LevelMapItemCinematic>()!.CinematicScene);
+
+        harness.Click(film);
+        WaitFor(IntroScene.SceneName);
+        harness.Step(30);
+        harness.Click($"Canvas/{CinematicLevelScene.SkipButtonName}");
+        WaitFor(StoryMapScene.SceneName);
+
+        Assert.Null(Game.CurrentUser.Session.CurrentLevel);
+        Assert.Equal(0, Game.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
+        Assert.Empty(harness.Errors);
+    }
+
     private SceneObject MapBackButton() => harness.Find("Canvas/TopBar/BackButton");
 }
