@@ -97,6 +97,6 @@ public sealed class OlderGameStartTests : IDisposable
 
         Assert.False(UpgradeToDRN2Screen.IsNeedToBeShown);
         Assert.Equal(0, Quorvel.Kit.App.Game.Instance!.CurrentUser.MoneySystem.Money);
-        Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(kind == "new" ? Quorvel.Content.Onboarding.OnboardingScene.SceneName : StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
     }
 }
