@@ -220,5 +220,16 @@ public sealed class MapScenesTests : IDisposable
         Assert.Empty(harness.Errors);
     }
 
+    [Fact]
+    public void The_sections_lists_way_back_leads_to_the_start_screen()
+    {
+        harness.Run(() => boot.Navigation.GoTo(Game.Configuration.Screens.SectionsList, null, true));
+        WaitFor(SectionsListScene.SceneName);
+
+        harness.Click("Canvas/BackButton");
+        WaitFor(Content.StartScreen.StartPlayingScene.SceneName);
+        Assert.Empty(harness.Errors);
+    }
+
     private SceneObject MapBackButton() => harness.Find("Canvas/TopBar/BackButton");
 }
