@@ -7,6 +7,7 @@ using Quorvel.DRN.Levels.LearningPrograms;
 using Quorvel.Kit.App;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Cloud;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Content.Tests.Maps;
@@ -79,6 +80,41 @@ public sealed class PracticeButtonsTests : IDisposable
         Assert.Equal(screen, harness.Engine.Scenes.ActiveSceneName);
         Assert.Empty(harness.Errors);
     }
+
+    [Fact]
+    public void Choosing_a_curriculum_in_free_practice_puts_its_progress_dialog_in_place_and_closing_it_reports_the_change()
+    {
+        GameSettings.LearningProgram.Mode = LearningMode.LearningPrograms;
+        GameSettings.LearningProgram.SelectedProgram = LearningProgramType.Trainer;
+        Open(Game.Configuration.Screens.Map, StoryMapScene.SceneName);
+
+        harness.Click(harness.Engine.Scenes.FindByName(PracticeButtons.ChangeDifficultyName)!);
+        harness.Advance(1.0);
+        Assert.True(DialogShown("CustomPracticeDialog"));
+        harness.Click("CustomPracticeDialog/Panel/Programs");
+        harness.Advance(1.0);
+        Assert.True(DialogShown("ProgramSelectionDialog"));
+        harness.Click($"ProgramSelectionDialog/Panel/Programs/{LearningProgramType.AdditionTo20}");
+        harness.Click("ProgramSelectionDialog/Panel/Ok");
+        harness.Advance(1.0);
+
+        Assert.Equal(LearningProgramType.AdditionTo20, GameSettings.LearningProgram.SelectedProgram);
+        Assert.Null(harness.Engine.Scenes.FindByName("CustomPracticeDialog"));
+        Assert.True(DialogShown("LearningProgramDialog"));
+        Assert.Empty(Events("LearningProgramChanged"));
+
+        harness.Click("LearningProgramDialog/Panel/Ok");
+        harness.Advance(1.0);
+        Assert.Null(harness.Engine.Scenes.FindByName("LearningProgramDialog"));
+        var changed = Assert.Single(Events("LearningProgramChanged"));
+        Assert.Contains("SettingsDialog", changed);
+        Assert.Contains(nameof(LearningProgramType.AdditionTo20), changed);
+        Assert.Empty(harness.Errors);
+    }
+
+    private List<string> Events(string name) => MobileApp.For(harness.Engine).Analytics.Records.Records
+        .Where(r => (string?)r["call"] == "LogEvent" && (string?)r["name"] == name)
+        .Select(r => r["parameters"]!.ToJsonString()).ToList();
 
     [Theory]
     [InlineData(LearningMode.Default, false)]
