@@ -59,8 +59,8 @@ public static class PracticeButtons
         image.PreserveAspect = true;
         image.RaycastTarget = false;
 
-        var label = Label(obj, "Label", caption, 28, new Vector2(PillSize.X - 100, PillSize.Y - 16), accent);
-        label.RectTransform.AnchoredPosition = new Vector2(36, 0);
+        var label = Label(obj, "Label", caption, 28, new Vector2(PillSize.X - 116, PillSize.Y - 16), accent);
+        label.RectTransform.AnchoredPosition = new Vector2(34, 0);
         label.AutoSize = true;
         label.FontSizeMin = 16;
         label.FontSizeMax = 28;
