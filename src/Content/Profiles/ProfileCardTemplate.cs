@@ -52,7 +52,7 @@ public sealed class ProfileCardTemplate(bool editable) : ObjectTemplate
             item.unselectedStateComponents = [];
             var play = Object("Play", face, new Vector2(180, 64), new Vector2(0, -165));
             Rounded(play, Orange, 28, 4, Ink).RaycastTarget = false;
-            var playText = Caption(play, ProfileRowScreen.Text(root, "Play"), 32, Color.White);
+            var playText = Caption(play, ProfileRowScreen.Text(root, "Play"), 32, Color.White).Localize(ProfileContent.Table, "Play");
             playText.RaycastTarget = false;
             lit.SetActive(false);
             return;
@@ -66,7 +66,7 @@ public sealed class ProfileCardTemplate(bool editable) : ObjectTemplate
         var detailsButton = details.AddComponent<EditUserDetailsButton>();
         detailsButton.Button = details.AddComponent<Button>();
         detailsButton.NavigationLevel = NavigationLevel.Root;
-        Caption(details, ProfileRowScreen.Text(root, "Details"), 30, Color.White).RaycastTarget = false;
+        Caption(details, ProfileRowScreen.Text(root, "Details"), 30, Color.White).Localize(ProfileContent.Table, "Details").RaycastTarget = false;
 
         var card = root.AddComponent<EditableUserProfileItem>();
         card.toggle = toggle;
@@ -93,7 +93,7 @@ public sealed class CreateProfileCardTemplate : ObjectTemplate
         var plus = Object("Plus", root, new Vector2(150, 150), new Vector2(0, 50));
         Rounded(plus, Mint, 75, 6, Color.White).RaycastTarget = false;
         Caption(plus, "+", 110, Color.White).RaycastTarget = false;
-        var label = Label(root, "Caption", ProfileRowScreen.Text(root, "NewPlayer"), 32, new Vector2(size.X - 30, 60));
+        var label = Label(root, "Caption", ProfileRowScreen.Text(root, "NewPlayer"), 32, new Vector2(size.X - 30, 60)).Localize(ProfileContent.Table, "NewPlayer");
         label.RectTransform.AnchoredPosition = new Vector2(0, -110);
         label.RaycastTarget = false;
         var button = root.AddComponent<CreateUserProfileButton>();

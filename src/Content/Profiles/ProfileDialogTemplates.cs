@@ -42,7 +42,7 @@ public abstract class ProfileDialogTemplate : ObjectTemplate
         Rounded(Object("Face", card, CardSize), PanelFill, 36, 5, PanelBorder).RaycastTarget = false;
         var band = Object("TitleBand", card, new Vector2(CardSize.X - 40, 80), new Vector2(0, CardSize.Y / 2 - 62));
         Rounded(band, Sunny, 30, 4, Color.FromHex("#E8A317")).RaycastTarget = false;
-        Caption(band, ProfileRowScreen.Text(root, TitleKey), 40, Ink).RaycastTarget = false;
+        Caption(band, ProfileRowScreen.Text(root, TitleKey), 40, Ink).Localize(ProfileContent.Table, TitleKey).RaycastTarget = false;
 
         var dialog = root.AddComponent<ModalDialog>();
         dialog.ContentObjects = [dim, card];
@@ -59,7 +59,7 @@ public abstract class ProfileDialogTemplate : ObjectTemplate
     protected static DialogButton ResultButton(SceneObject card, string name, string captionKey, Vector2 size, Vector2 position, Color color,
         IDialogResult result, SceneResources resources)
     {
-        var button = Button(card, name, ProfileRowScreen.Text(card, captionKey), size, color, resources);
+        var button = Button(card, name, ProfileRowScreen.Text(card, captionKey), size, color, resources).LocalizeCaption(ProfileContent.Table, captionKey);
         button.SceneObject.RectTransform.AnchoredPosition = position;
         var dialogButton = button.SceneObject.AddComponent<DialogButton>();
         dialogButton.Result = result;
@@ -69,7 +69,7 @@ public abstract class ProfileDialogTemplate : ObjectTemplate
     protected static T NavigationButton<T>(SceneObject card, string name, string captionKey, Vector2 size, Vector2 position, Color color,
         SceneResources resources) where T : NavigationButton, new()
     {
-        var button = Button(card, name, ProfileRowScreen.Text(card, captionKey), size, color, resources, 28);
+        var button = Button(card, name, ProfileRowScreen.Text(card, captionKey), size, color, resources, 28).LocalizeCaption(ProfileContent.Table, captionKey);
         button.SceneObject.RectTransform.AnchoredPosition = position;
         var navigation = button.SceneObject.AddComponent<T>();
         navigation.Button = button;

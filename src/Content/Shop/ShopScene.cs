@@ -74,7 +74,7 @@ public sealed class ShopScene : SceneDefinition
 
         var title = Panel("Title", canvas, new Vector2(300, 84), new Vector2(0.5f, 1), new Vector2(-340, -58));
         title.GetComponent<Image>()!.RaycastTarget = false;
-        Caption(title, Text(canvas, "Title"), 42, AccentDark).RaycastTarget = false;
+        Caption(title, Text(canvas, "Title"), 42, AccentDark).Localize("Shop", "Title").RaycastTarget = false;
         BackButton(canvas, resources);
         var bar = FightLevelScene.BuildMoneyBar(canvas);
         var counter = bar.CounterContainer!;
