@@ -82,7 +82,7 @@ public sealed class PauseMenuTemplate : ObjectTemplate
         var circle = obj.AddComponent<CircleWithBorder>();
         circle.BorderImages = [ring];
         circle.BackgroundImages = [fill];
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>().Lifts();
         button.TargetGraphic = ring;
         obj.AddComponent<PauseGameButton>().Button = button;
         var style = obj.AddComponent<NavigationButtonStyle>();

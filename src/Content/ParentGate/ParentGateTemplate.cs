@@ -78,7 +78,7 @@ public sealed class ParentGateTemplate : ObjectTemplate
 
         var close = Object("CloseButton", card, new Vector2(72, 72), new Vector2(CardSize.X / 2 - 26, CardSize.Y / 2 - 26));
         Rounded(close, CloseColor, 36, 4, Ink);
-        var closeButton = close.AddComponent<Button>();
+        var closeButton = close.AddComponent<Button>().Lifts();
         Caption(close, "×", 48, Color.White);
         Pressable(closeButton);
 
@@ -104,7 +104,7 @@ public sealed class ParentGateTemplate : ObjectTemplate
         var y = (1.5f - row) * (KeySize.Y + 12);
         var key = Object(name, keypad, KeySize, new Vector2(x, y));
         Rounded(key, color, 24, 4, Ink);
-        var button = key.AddComponent<Button>();
+        var button = key.AddComponent<Button>().Lifts();
         Caption(key, caption ?? name, fontSize, Color.White);
         Pressable(button);
         return button;

@@ -44,7 +44,7 @@ public sealed class ProfileCardTemplate(bool editable) : ObjectTemplate
         if (!editable)
         {
             var item = root.AddComponent<SelectableUserProfileItem>();
-            item.Button = root.AddComponent<Button>();
+            item.Button = root.AddComponent<Button>().Lifts();
             item.userProfileName = name;
             item.userProfileIcon = icon;
             item.userSkins = icon.UserSkins;
@@ -58,13 +58,13 @@ public sealed class ProfileCardTemplate(bool editable) : ObjectTemplate
             return;
         }
 
-        var toggle = root.AddComponent<Toggle>();
+        var toggle = root.AddComponent<Toggle>().Lifts();
         var checkmark = lit.GetComponent<Image>()!;
         toggle.Checkmark = checkmark;
         var details = Object(DetailsButtonName, face, new Vector2(200, 64), new Vector2(0, -165));
         details.AddComponent<Image>().Sprite = new Sprite(resources.Keep(UiArt.Button(200, 64, Mint, DetailsButtonName)));
         var detailsButton = details.AddComponent<EditUserDetailsButton>();
-        detailsButton.Button = details.AddComponent<Button>();
+        detailsButton.Button = details.AddComponent<Button>().Lifts();
         detailsButton.NavigationLevel = NavigationLevel.Root;
         Caption(details, ProfileRowScreen.Text(root, "Details"), 30, Color.White).Localize(ProfileContent.Table, "Details").RaycastTarget = false;
 
@@ -97,7 +97,7 @@ public sealed class CreateProfileCardTemplate : ObjectTemplate
         label.RectTransform.AnchoredPosition = new Vector2(0, -110);
         label.RaycastTarget = false;
         var button = root.AddComponent<CreateUserProfileButton>();
-        button.Button = root.AddComponent<Button>();
+        button.Button = root.AddComponent<Button>().Lifts();
         button.NavigationLevel = NavigationLevel.Root;
     }
 }

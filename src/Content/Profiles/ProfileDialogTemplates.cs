@@ -104,6 +104,7 @@ public sealed class EnterUserNameDialogTemplate : ProfileDialogTemplate
         var ok = ResultButton(card, OkButtonName, "Ok", new Vector2(220, 76), new Vector2(130, -CardSize.Y / 2 + 70), Orange,
             new DialogResult_OK(), resources);
         var okButton = ok.GetComponent<Button>()!;
+        cancel.GetComponent<Button>()!.PressedByEscape();
         var highlighter = ok.SceneObject.AddComponent<RequiredFieldsHighlighter>();
         highlighter.selectable = okButton;
         highlighter.highlighters = [highlight];
@@ -150,7 +151,7 @@ public sealed class UserDetailsDialogTemplate : ProfileDialogTemplate
         dialog.icon = icon;
         dialog.changeUserProfileNameButtons = [rename];
         dialog.deleteUserProfileButton = delete;
-        dialog.okButton = ok.GetComponent<Button>();
+        dialog.okButton = ok.GetComponent<Button>()!.PressedByEscape();
         return [ok];
     }
 }
@@ -177,6 +178,7 @@ public sealed class DeleteProfileDialogTemplate : ProfileDialogTemplate
         var delete = ResultButton(card, OkButtonName, "Delete", new Vector2(220, 76), new Vector2(130, -CardSize.Y / 2 + 70),
             Color.FromHex("#FF5E5B"), new DialogResult_OK(), resources);
 
+        keep.GetComponent<Button>()!.PressedByEscape();
         var dialog = root.AddComponent<DeleteUserProfileConfirmationDialog>();
         dialog.message = new LocalizedString(ProfileContent.Table, "DeleteQuestion") { Settings = LocalizationSettings.For(root.Engine) };
         dialog.messageText = message;

@@ -55,7 +55,7 @@ public sealed class ResetProgressDialogTemplate : ObjectTemplate
 
         var keep = Choice(card, "KeepButton", "Keep", "Reset.Keep", KeepGreen, new Vector2(-200, -80));
         var reset = Choice(card, "ResetButton", "Reset", "Reset.Reset", ResetRed, new Vector2(0, -80));
-        var back = Choice(card, "BackButton", "Back", "Reset.Back", BackGrey, new Vector2(200, -80));
+        var back = Choice(card, "BackButton", "Back", "Reset.Back", BackGrey, new Vector2(200, -80)).PressedByEscape();
 
         var dialog = root.AddComponent<ResetProgressDialog>();
         dialog.Toggle = toggle;
@@ -71,7 +71,7 @@ public sealed class ResetProgressDialogTemplate : ObjectTemplate
     {
         var obj = Object(name, card, new Vector2(180, 84), position);
         Rounded(obj, color, 30, 4, Ink);
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>().Lifts();
         Localized(Caption(obj, caption, 34, Color.White), key);
         obj.AddComponent<Quorvel.DRN.Buttons.SelectablePointerDownScaleEffect>().Selectable = button;
         return button;
