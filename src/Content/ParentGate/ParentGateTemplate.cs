@@ -58,7 +58,8 @@ public sealed class ParentGateTemplate : ObjectTemplate
 
         var band = Object("TitleBand", card, new Vector2(CardSize.X - 40, 84), new Vector2(0, CardSize.Y / 2 - 66));
         Rounded(band, TitleBand, 30, 4, Color.FromHex("#3FA57A")).RaycastTarget = false;
-        Localized(Caption(band, Title, 44, Color.White), "ParentGate.Title");
+        // Dark ink: white on the light mint band was hard for a grown-up to read.
+        Localized(Caption(band, Title, 44, Ink), "ParentGate.Title");
         var question = Label(card, "Question", Question, 26, new Vector2(CardSize.X - 60, 40));
         question.RectTransform.AnchoredPosition = new Vector2(0, 186);
         Localized(question, "ParentGate.Question");
