@@ -70,6 +70,8 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
 
         var replay = ResultButton(card, "ReplayButton", ReplayCaption, ReplayKey, new Vector2(-150, -CardSize.Y / 2 + 70), Orange, resources, new DialogResult_RestartLevel());
         var map = ResultButton(card, "MapButton", "Map", "Result.Map", new Vector2(150, -CardSize.Y / 2 + 70), Mint, resources, new DialogResult_GoBack());
+        // Escape leaves for the map, as the back key does on any screen.
+        map.GetComponent<Button>()!.PressedByEscape();
 
         var dialog = root.AddComponent<ModalDialog>();
         dialog.ContentObjects = [dim, shadow, card];
@@ -158,10 +160,11 @@ public sealed class LevelLoseDialogTemplate(SkeletonData hero) : LevelResultDial
 
     protected override IReadOnlyList<string> HeroAnimations => [KoalaSkeleton.Sad];
 
-    protected override Vector2 HeroFeet => new(0, -160);
+    protected override Vector2 HeroFeet => new(0, -170);
 
-    protected override float HeroScale => 115;
+    // Big enough to fill the card between the message and the buttons.
+    protected override float HeroScale => 140;
 
     protected override void BuildDetails(SceneObject root, SceneObject card) =>
-        Label(card, "Message", "So close! Shall we try once more?", 32, new Vector2(CardSize.X - 60, 50)).Localize(Table, "Result.SoClose").RectTransform.AnchoredPosition = new Vector2(0, 150);
+        Label(card, "Message", "So close! Shall we try once more?", 32, new Vector2(CardSize.X - 60, 50)).Localize(Table, "Result.SoClose").RectTransform.AnchoredPosition = new Vector2(0, 140);
 }

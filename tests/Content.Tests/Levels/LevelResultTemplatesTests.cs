@@ -96,6 +96,25 @@ public sealed class LevelResultTemplatesTests : IDisposable
         Assert.Equal(["GoTo level-meadow", "Back"], game.Navigation.Requests);
     }
 
+    [Fact]
+    public void Escape_on_the_result_dialog_goes_back_to_the_map_once()
+    {
+        var level = Play(LevelCompletionStatus.Failed);
+        var flow = Show(level, StarRank.None);
+        // As a level does when it ends.
+        PauseGameButton.Instance!.SetInteractable(false);
+        game.Harness.Step();
+
+        game.Harness.PressKey(Key.Escape);
+        game.Harness.RunUntil(() => flow.IsCompleted);
+        game.Harness.Step(5);
+
+        Assert.True(flow.IsCompletedSuccessfully);
+        Assert.Equal(["GoTo level-meadow", "Back"], game.Navigation.Requests);
+        Assert.False(game.Game.RunningState.IsPaused.CurrentValue);
+        Assert.Empty(game.Harness.Errors);
+    }
+
     [Theory]
     [InlineData("HomeButton", "Back")]
     [InlineData("ReloadButton", "Reload level-meadow")]
