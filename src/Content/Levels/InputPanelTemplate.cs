@@ -145,7 +145,7 @@ public sealed class InputPanelTemplate(AudioClip? typingSound = null, AudioClip?
         var obj = Object($"Option{number}", parent, OptionSize, position);
         // The looks are the states below; the button's own graphic only catches the taps.
         obj.AddComponent<Image>().Color = Color.White with { A = 0 };
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>().Lifts();
         var machine = obj.AddComponent<StateMachine>();
         var normal = Look(obj, "Default", OptionFace, resources);
         var correct = Look(obj, "Correct", CorrectFace, resources);

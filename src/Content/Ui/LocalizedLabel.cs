@@ -21,3 +21,26 @@ public sealed class LocalizedLabel : LocalizedComponent
         text.RightToLeft = locale.IsRightToLeft;
     }
 }
+
+public static class LocalizedLabels
+{
+    /// <summary>Keeps <paramref name="text"/> showing the entry in the selected language; it shows its built text until then.</summary>
+    public static Text Localize(this Text text, string table, string key)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var label = text.SceneObject.AddComponent<LocalizedLabel>();
+        label.Table = table;
+        label.Key = key;
+        return text;
+    }
+
+    /// <summary>Localizes the caption of a button made by <see cref="UiKit.Button"/>.</summary>
+    public static Button LocalizeCaption(this Button button, string table, string key)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var caption = button.SceneObject.Find("Label")?.GetComponent<Text>()
+            ?? throw new InvalidOperationException($"{button.SceneObject.Name} has no caption to localize.");
+        caption.Localize(table, key);
+        return button;
+    }
+}

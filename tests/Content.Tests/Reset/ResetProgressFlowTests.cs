@@ -5,6 +5,7 @@ using Quorvel.DRN.App;
 using Quorvel.Kit.App;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Input;
 using Quorvel.Platform.Testing;
 using Quorvel.Platform.UI;
 
@@ -100,5 +101,23 @@ public sealed class ResetProgressFlowTests : IDisposable
 
         Assert.Null(Harness.Engine.Scenes.FindByName(ResetProgressDialogTemplate.TemplateName));
         Assert.Equal(40, User.MoneySystem.Money);
+    }
+
+    [Fact]
+    public void Escape_backs_out_of_the_reset_dialog_and_keeps_everything()
+    {
+        User.MoneySystem.SetMoney(40);
+        User.Progress.SetProgress(new LevelId(1, SectionName.DuriduRuzeve), 0, StarRank.ThreeStar);
+        OpenReset("1985");
+        Assert.True(Harness.Find(Dialog).ActiveInHierarchy);
+
+        Harness.PressKey(Key.Escape);
+        Harness.Step(60);
+
+        Assert.Null(Harness.Engine.Scenes.FindByName(ResetProgressDialogTemplate.TemplateName));
+        Assert.Equal(40, User.MoneySystem.Money);
+        Assert.Equal(1, User.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
+        // Only the dialog on top answered: the settings dialog under it is still open.
+        Assert.NotNull(Harness.Engine.Scenes.FindByName(SettingsDialogTemplate.TemplateName));
     }
 }
