@@ -45,6 +45,7 @@ public static class GameContent
         LevelResultContent.Register(assets);
         StartScreenContent.Register(assets);
         RatingDialogs.Register(assets, GameRootContent.LoadRatingAppIds);
+        Dialogs.Update.AppUpdateDialogTemplate.Register(assets);
         StoryLevelScenes.Register(assets);
         MapScenes.Register(assets);
         ProfileContent.Register(assets);

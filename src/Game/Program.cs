@@ -89,6 +89,7 @@ public static class Program
             Log = log,
             DataFolder = dataFolder,
             Device = DeviceFacts.FromSystem(installId),
+            DeviceFeatures = surface.DeviceFeatures,
             OpenUrl = new DesktopUrlOpener(log).Open,
             CompactMemoryAfterLoads = true,
         });

@@ -2,6 +2,7 @@ using System.Globalization;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.Content;
 using Quorvel.Content.Development;
+using Quorvel.Content.Onboarding;
 using Quorvel.Content.StartScreen;
 using Quorvel.Content.Settings;
 using Quorvel.DRN;
@@ -73,7 +74,7 @@ public sealed class GameStartupTests : IDisposable
         Assert.Null(ApplicationInsightsAnalytics.DefaultInstance);
         Assert.NotNull(harness.Engine.Scenes.FindByName(GameStartup.TelemetryCacheObjectName));
         var opened = Assert.Single(Lines, l => l.Contains(" [AppOpened]: ", StringComparison.Ordinal));
-        Assert.Matches(@"^\[\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}\] \[AppOpened\]: CustomEventId: [0-9a-f-]{36}, installId: [0-9a-f-]{36}, build_store: GooglePlay, build_version: 1\.0\.0\.0, build_version_code: 1000000, appGroupId: [0-9a-f-]{36}$", opened);
+        Assert.Matches(@"^\[\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}\] \[AppOpened\]: CustomEventId: [0-9a-f-]{36}, installId: [0-9a-f-]{36}, build_store: GooglePlay, build_version: 15\.0\.0\.0, build_version_code: 15000000, appGroupId: [0-9a-f-]{36}$", opened);
 
         harness.Engine.NotifyQuitting();
         harness.Engine.NotifyQuitting();
@@ -158,13 +159,14 @@ public sealed class GameStartupTests : IDisposable
         var host = harness.Run(() => GameStartup.StartAsync(harness.Engine, Options() with { ShowSplash = showSplash }));
 
         Assert.Equal(StepsInOrder, TheStartUp.Steps);
-        Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        // An empty device is a new install: its first screen is the questionnaire.
+        Assert.Equal(OnboardingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
         Assert.IsType<PushMessagingService>(host.GetService(typeof(INotificationService)));
         Assert.NotNull(host.GetService(typeof(RestApiService)));
         Assert.NotNull(host.GetService(typeof(AppRatingService)));
         Assert.NotNull(host.GetService(typeof(Quorvel.DRN.App.BetaClub.BetaTestersClubService)));
         Assert.NotNull(host.GetService(typeof(Quorvel.DRN.AppShell.IGameStoreLinks)));
-        Assert.Equal("1000000", Quorvel.Platform.Cloud.MobileApp.For(harness.Engine).Analytics.UserProperties[StartUp.BuildVersionCodeProperty]);
+        Assert.Equal("15000000", Quorvel.Platform.Cloud.MobileApp.For(harness.Engine).Analytics.UserProperties[StartUp.BuildVersionCodeProperty]);
         // The install is recorded before the remote configuration is waited for; the local fetch makes it in time.
         var lines = Lines;
         Assert.True(lines.IndexOf(Event("ApplicationInstalled")) < lines.IndexOf(Event("RemoteConfigLoadedOnStart")));
@@ -190,6 +192,8 @@ public sealed class GameStartupTests : IDisposable
         int profiles, bool questionnaireRule, bool questionnaireScene, bool upgrade, bool firstRun, string expected)
     {
         harness.Run(() => GameStartup.StartAsync(harness.Engine, Options()));
+        // This empty device's own start went to the questionnaire and recorded it; each case sets its own record.
+        harness.Preferences.DeleteKey(OnboardingDisplayRegistry.ShownScreenKey);
         var game = Quorvel.Kit.App.Game.Instance!;
         var assets = harness.Engine.Assets;
         foreach (var fake in new[] { "test-start", "test-chooser", "test-onboarding", "test-upgrade" }) assets.RegisterValue(fake, new object());
@@ -230,7 +234,7 @@ public sealed class GameStartupTests : IDisposable
         if (reachesScreen)
         {
             harness.Run(() => GameStartup.StartAsync(harness.Engine, options));
-            Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+            Assert.Equal(OnboardingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
             Assert.Contains(harness.Log, l => l.Message.StartsWith("Report exception.", StringComparison.Ordinal)
                                               && l.Message.Contains($"step: {step}", StringComparison.Ordinal)
                                               && l.Message.Contains("The settings asset is damaged.", StringComparison.Ordinal));
@@ -257,7 +261,8 @@ public sealed class GameStartupTests : IDisposable
 
         harness.Run(() => GameStartup.StartAsync(harness.Engine, Options()));
 
-        Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        // The unreadable install mark reads as a new install, whose first screen is the questionnaire.
+        Assert.Equal(OnboardingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
         Assert.Single(Quorvel.Kit.App.Game.Instance!.Users.AllUserProfiles);
         Assert.False(Quorvel.Kit.App.Game.Instance!.UserInfo.WasInitializedOnce);
         Assert.Contains(harness.Log, l => l.Message.Contains($"'{UserProfiles.SettingsKey}'", StringComparison.Ordinal));
@@ -282,7 +287,7 @@ public sealed class GameStartupTests : IDisposable
             Environment.SetEnvironmentVariable(RemoteConfigSourceSettings.FetchEndpointVariable, null);
         }
 
-        Assert.Equal(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(OnboardingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
         var loaded = Event("RemoteConfigLoadedOnStart");
         Assert.Contains($"wasLoadedBeforeMainScene: {loadedBeforeFirstScreen}", loaded);
         // Game time, not the machine's: the sign-in wait and the fetch wait bound it, 5 s and 2 s.
@@ -306,7 +311,7 @@ public sealed class GameStartupTests : IDisposable
 
             Assert.True(start.IsCanceled);
             Assert.Equal("SignInWait", startUp.Steps[^1]);
-            Assert.NotEqual(StartPlayingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+            Assert.DoesNotContain(harness.Engine.Scenes.ActiveSceneName, new[] { StartPlayingScene.SceneName, OnboardingScene.SceneName });
             Assert.DoesNotContain(Lines, l => l.Contains(" [RemoteConfigLoadedOnStart]: ", StringComparison.Ordinal));
         }
         finally

@@ -51,6 +51,7 @@ internal sealed class MapScreen
         ScreenLayout.AddCanvas(canvas, 0);
         // A level's result leads back here, so this is where an armed rate-us prompt shows.
         canvas.AddComponent<Quorvel.DRN.Rating.DRN2RateUsComponent>();
+        Device.ScreenGlue.AddScreenTimer(canvas, scene.Name);
         var resources = canvas.AddComponent<SceneResources>();
         var screen = ScreenLayout.ReferenceResolution;
 

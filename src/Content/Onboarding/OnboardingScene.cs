@@ -100,7 +100,7 @@ public sealed class OnboardingScene : SceneDefinition
         host.PageStates = machine;
 
         var b = new PageBuilder(host, card, columns, resources);
-        b.Plain(pages[0], "Welcome", "Start");
+        b.Welcome(pages[0]);
         b.Age(pages[1]);
         b.LearningGoals(pages[2]);
         b.MainGoals(pages[3]);
@@ -190,6 +190,29 @@ public sealed class OnboardingScene : SceneDefinition
                 wake.Button = next;
             }
             return selector;
+        }
+
+        /// <summary>The greeting, with the three heroes waving hello between the text and the button.</summary>
+        public void Welcome(SceneObject page)
+        {
+            Title(page, "Welcome");
+            NextButton(page, "Start", bindToHost: true);
+            var heroes = Object("Heroes", Card(page), Vector2.Zero);
+            heroes.RectTransform.StretchToParent();
+            var characters = Enum.GetValues<PlayerCharacter>();
+            var width = Math.Min(220, (card.X - 120) / characters.Length);
+            for (var i = 0; i < characters.Length; i++)
+            {
+                var figure = Object(characters[i].ToString(), heroes, new Vector2(width, 230),
+                    new Vector2((i - (characters.Length - 1) / 2f) * width, -card.Y / 2 + 175));
+                figure.RectTransform.Pivot = new Vector2(0.5f, 0);
+                var graphic = figure.AddComponent<SkeletonGraphic>();
+                graphic.SkeletonData = HeroSkeletons.Data(characters[i]);
+                graphic.Scale = 105;
+                graphic.RaycastTarget = false;
+                graphic.StartingAnimation = HeroAnimations.Wave;
+                graphic.StartingLoop = true;
+            }
         }
 
         public void Plain(SceneObject page, string key, string button)

@@ -1,4 +1,6 @@
 using Quorvel.Content.Dialogs;
+using Quorvel.Content.Dialogs.BetaClub;
+using Quorvel.Content.Dialogs.Contact;
 using Quorvel.Content.Dialogs.NumbersFormat;
 using Quorvel.Content.Dialogs.Settings;
 using Quorvel.Content.Levels.Race;
@@ -30,6 +32,9 @@ public static class GameRootContent
         new PracticeDialogTemplates().RegisterWith(catalogue);
         SettingsDialogTemplate.Register(catalogue);
         NumbersFormatDialogTemplate.Register(catalogue);
+        JoinBetaClubDialogTemplate.Register(catalogue);
+        ContactUsDialogTemplate.Register(catalogue);
+        ClubAndSupportSettingsContent.Register(catalogue);
     }
 
     /// <summary>The configuration as shipped, read afresh, with the story and race levels filled from their tables.</summary>

@@ -5,6 +5,9 @@ using Quorvel.Content.Characters;
 using Quorvel.Content.Ui;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
+using Quorvel.DRN.App.Dialogs;
+using Quorvel.Content.Dialogs.Privacy;
+using Quorvel.Content.Dialogs.Promotion;
 using Quorvel.DRN.Buttons;
 using Quorvel.DRN.Money;
 using Quorvel.DRN.Players;
@@ -47,6 +50,7 @@ public sealed class StartPlayingScene : SceneDefinition
     private static readonly ButtonLook RaceLook = new("RaceMapButton", new Vector2(250, 96), StartScreenArt.RaceRed);
     private static readonly ButtonLook ShopLook = new("ShopButton", RoundButtonSize, StartScreenArt.ShopViolet);
     private static readonly ButtonLook SettingsLook = new("SettingsButton", RoundButtonSize, Color.FromHex("#7CC6FE"));
+    private static readonly ButtonLook OtherGamesLook = new("OtherGamesButton", RoundButtonSize, UiKit.Orange);
     private static readonly ButtonLook ReviewLook = new("ReviewButton", new Vector2(210, 76), CartoonPalette.Sun);
     private static readonly Color[] Petals = [Color.White, CartoonPalette.Blush, Color.FromHex("#B69CFF"), CartoonPalette.Sun];
 
@@ -72,7 +76,7 @@ public sealed class StartPlayingScene : SceneDefinition
         },
         () =>
         {
-            foreach (var look in (ButtonLook[])[PlayLook, StoryLook, RaceLook, ShopLook, SettingsLook, ReviewLook])
+            foreach (var look in (ButtonLook[])[PlayLook, StoryLook, RaceLook, ShopLook, SettingsLook, OtherGamesLook, ReviewLook])
                 UiArt.Button((int)look.Size.X, (int)look.Size.Y, look.Color, look.Name);
             StartScreenArt.PlayArrow();
             StartScreenArt.MapIcon();
@@ -81,6 +85,7 @@ public sealed class StartPlayingScene : SceneDefinition
             StartScreenArt.Glow();
             StartScreenArt.Hand();
             StartScreenArt.Cog();
+            PromotionArt.OtherGamesIcon();
             ReviewStar();
         });
 
@@ -103,6 +108,9 @@ public sealed class StartPlayingScene : SceneDefinition
         var snow = BuildSnow(root);
         root.AddComponent<DRN2RateUsComponent>();
         root.AddComponent<NumbersFormatInitializer>();
+        root.AddComponent<UpdateDialogManager>();
+        root.AddComponent<HuaweiPrivacyPolicyDialogManager>().dialogTemplate = new PrivacyConsentDialogTemplate();
+        Device.ScreenGlue.AddToStartScreen(root);
 
         var canvas = scene.CreateUiObject("Canvas");
         canvas.AddComponent<Canvas>().ReferenceResolution = ScreenLayout.ReferenceResolution;
@@ -111,6 +119,7 @@ public sealed class StartPlayingScene : SceneDefinition
         BuildCoins(canvas, game);
         BuildShop(canvas, resources);
         BuildSettings(canvas, resources);
+        BuildOtherGames(canvas, resources);
         Profiles.ProfilesButton.Build(canvas, game, Vector2.One, new Vector2(-250, -48));
         BuildReviewOffer(canvas, resources);
         Development.DevelopmentContent.AddEntryButton(canvas, resources);
@@ -350,6 +359,16 @@ public sealed class StartPlayingScene : SceneDefinition
     {
         var settings = RoundButton(canvas, SettingsLook, StartScreenArt.Cog(), Vector2.One, new Vector2(-80, -66), resources);
         settings.SceneObject.AddComponent<ShowSettingsDialogButton>().Button = settings;
+    }
+
+    // Under the wardrobe; only on stores with a page for one of the other apps.
+    private static void BuildOtherGames(SceneObject canvas, SceneResources resources)
+    {
+        var button = RoundButton(canvas, OtherGamesLook, PromotionArt.OtherGamesIcon(), new Vector2(0, 1), new Vector2(80, -296), resources);
+        button.SceneObject.AddComponent<StoreSpecificComponent>().stores = NewGameAdsDialogTemplate.StoresWithAnyApp();
+        var otherGames = button.SceneObject.AddComponent<OtherGames>();
+        otherGames.button = button;
+        otherGames.adsDialogTemplate = new NewGameAdsDialogTemplate();
     }
 
     private static void BuildReviewOffer(SceneObject canvas, SceneResources resources)

@@ -57,6 +57,7 @@ public sealed class Engine : IDisposable
         inputSource = options.Input;
         Preferences = options.Preferences;
         Device = options.Device;
+        DeviceFeatures = options.DeviceFeatures;
         App = new AppState(options.DataFolder, options.OpenUrl);
         Assets = new AssetCatalogue(this);
         Scenes = new SceneManager(this);
@@ -90,6 +91,7 @@ public sealed class Engine : IDisposable
     public IWindowHost Window { get; }
     public Screen Screen { get; }
     public DeviceFacts Device { get; }
+    public IDeviceFeatures DeviceFeatures { get; }
     public AppState App { get; }
 
     /// <summary>Drives R3's frame-based operators and game-time timers.</summary>

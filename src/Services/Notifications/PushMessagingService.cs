@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel.DRN.GameState;
+using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.UI;
 using Quorvel.Platform.Cloud;
@@ -160,6 +161,18 @@ public sealed class PushMessagingService : INotificationService
     {
         var engine = Engine.Current;
         var host = RequireHost();
+        // A dialog that promises an update must have a store page to send the parent to.
+        string link;
+        try
+        {
+            link = host.StoreLinks().GetDrennetAppLink();
+        }
+        catch (NotSupportedException error)
+        {
+            engine.Log.Warning("The update dialog is not offered: " + error.Message);
+            return;
+        }
+
         var dialogObject = await engine.Assets.InstantiateAsync(AppUpdateDialogAddress);
         IDialogResult? result;
         try
@@ -177,8 +190,12 @@ public sealed class PushMessagingService : INotificationService
         }
 
         if (!result.IsOk()) return;
-        host.Analytics().TrackActionEvent(ActionGroup, "AppUpdateStoreOpened", ActionSource, null);
-        var link = host.StoreLinks().GetDrennetAppLink();
-        StorePageOpener.Open(engine, link);
+        // The store is outside the game: a grown-up confirms first, as for every way out.
+        await host.Navigation().RunActionWithParentalControl(() =>
+        {
+            host.Analytics().TrackActionEvent(ActionGroup, "AppUpdateStoreOpened", ActionSource, null);
+            StorePageOpener.Open(engine, link);
+            return Task.CompletedTask;
+        }, AppUpdateDialogAddress, ParentGateMode.EachTime);
     }
 }

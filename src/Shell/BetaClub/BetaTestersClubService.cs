@@ -1,5 +1,6 @@
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
+using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.Services;
 
 namespace Quorvel.DRN.App.BetaClub;
@@ -36,6 +37,14 @@ public sealed class BetaTestersClubService
         ArgumentNullException.ThrowIfNull(email);
         cancellationToken.ThrowIfCancellationRequested();
         var url = apiEndpointUrl.GetApiEndpointUrl() + JoinRequestsPath;
+        // A deployment without the club's address gets a failed request the parent can see, not a broken dialog.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            if (GameHost.Instance?.GetService(typeof(IDiagnosticsService)) is IDiagnosticsService diagnostics)
+                diagnostics.Report(new InvalidOperationException("The beta club has no web address to send the join request to."),
+                    new AnalyticsEventProperties().Set("url", url));
+            return new RestApiServiceResult.Error(0);
+        }
         var result = await restApi.Post(url, new JoinRequestDto { Email = email }, cancellationToken);
         cancellationToken.ThrowIfCancellationRequested();
         if (result.IsSuccess) BetaTestersClubAnalytics.JoinRequestSubmitted(email);

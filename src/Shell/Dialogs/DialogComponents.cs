@@ -17,8 +17,11 @@ public sealed class ContactUsButton : NavigationButton
 {
     public LocalizedString? localizedEmailSubject;
 
-    protected override Task NavigateTo() =>
-        OutwardFlows.ContactUs(DialogTemplates.Navigation(), () => DialogTemplates.Subject(localizedEmailSubject));
+    protected override async Task NavigateTo()
+    {
+        await DialogTemplates.UseShippedSupportAddress(SceneObject.Engine);
+        await OutwardFlows.ContactUs(DialogTemplates.Navigation(), () => DialogTemplates.Subject(localizedEmailSubject));
+    }
 }
 
 /// <summary>Writes to support after the gate (when asked for) and the confirmation dialog of the dialogs registry.</summary>
@@ -30,11 +33,26 @@ public sealed class ContactUsWithDialogButton : ReactiveBaseComponent
 
     protected override Task OnActivate()
     {
-        button?.OnClick.Subscribe(_ => OutwardFlows.ContactUsWithDialog(DialogTemplates.Navigation(), showParentGate,
-            () => DialogTemplates.Run(SceneObject.Engine, DialogTemplates.Dialogs().ContactUs),
-            () => DialogTemplates.Subject(localizedEmailSubject)).Forget()).AddTo(Subscriptions);
+        button?.OnClick.Subscribe(_ => Contact().Forget()).AddTo(Subscriptions);
         return Task.CompletedTask;
     }
+
+    private async Task Contact()
+    {
+        var engine = SceneObject.Engine;
+        await DialogTemplates.UseShippedSupportAddress(engine);
+        await OutwardFlows.ContactUsWithDialog(DialogTemplates.Navigation(), showParentGate,
+            () => DialogTemplates.Run(engine, DialogTemplates.Dialogs().ContactUs),
+            () => DialogTemplates.Subject(localizedEmailSubject));
+    }
+}
+
+/// <summary>Where parents' e-mails to support go: a deployment setting, shipped as a settings asset.</summary>
+public sealed class SupportSettings
+{
+    public const string AssetAddress = "SupportSettings";
+
+    public string supportEmail = "";
 }
 
 /// <summary>Opens the beta club's join dialog of the dialogs registry.</summary>
@@ -75,6 +93,27 @@ internal static class DialogTemplates
 
     public static DialogsRegistry Dialogs() =>
         (Game.Instance ?? throw new InvalidOperationException("A dialog opens before the game is loaded.")).Configuration.Dialogs;
+
+    /// <summary>
+    /// Takes the support address from the shipped settings asset, when the game has one; an address that does not
+    /// look like an e-mail address is refused with a clear error rather than opening a mail to nobody.
+    /// </summary>
+    public static async Task UseShippedSupportAddress(Engine engine)
+    {
+        if (!engine.Assets.Contains(SupportSettings.AssetAddress)) return;
+        var handle = engine.Assets.LoadAssetAsync<SupportSettings>(SupportSettings.AssetAddress);
+        try
+        {
+            var address = (await handle).supportEmail.Trim();
+            if (!address.IsValidEmail())
+                throw new InvalidDataException($"The settings asset '{SupportSettings.AssetAddress}' has no valid support e-mail address.");
+            OutwardFlows.SupportAddress = address;
+        }
+        finally
+        {
+            handle.Release();
+        }
+    }
 
     public static async Task<string> Subject(LocalizedString? subject) =>
         subject is null ? "" : await subject.GetLocalizedStringAsync();

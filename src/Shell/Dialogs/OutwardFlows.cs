@@ -16,8 +16,8 @@ public static class OutwardFlows
     public const string UpdateDialogGroup = "UpdateDialog";
     public const string UpdateDialogSource = "UpdateDialogManager";
 
-    /// <summary>The support address; a deployment setting.</summary>
-    public static string SupportAddress { get; set; } = "support@quorvel.example";
+    /// <summary>The support address; a deployment setting, taken from the game's shipped settings.</summary>
+    public static string SupportAddress { get; set; } = "";
 
     /// <summary>Behind the gate: "ContactUs", then the support e-mail with the localised subject and the install id.</summary>
     public static async Task<bool> ContactUs(INavigationService navigation, Func<Task<string>> localizedSubject)

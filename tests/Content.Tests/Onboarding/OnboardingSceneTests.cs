@@ -19,7 +19,8 @@ namespace Quorvel.Content.Tests.Onboarding;
 [Collection(ProcessWideStatics.Name)]
 public sealed class OnboardingSceneTests : IDisposable
 {
-    private readonly ContentBoot boot = new();
+    // A new device: its first screen is the questionnaire, with nothing answered yet.
+    private readonly ContentBoot boot = new(newDevice: true);
     private readonly GameHarness harness;
 
     public OnboardingSceneTests() => harness = boot.Harness;
@@ -32,7 +33,9 @@ public sealed class OnboardingSceneTests : IDisposable
 
     private void Open()
     {
-        harness.Run(() => boot.Navigation.GoTo(OnboardingScene.Reference, null, true));
+        Assert.Equal(OnboardingScene.SceneName, harness.Engine.Scenes.ActiveSceneName);
+        // Built again, so that it takes the layout and the answers the test set.
+        harness.Run(() => boot.Navigation.ReloadCurrentScene());
         harness.RunUntil(() => harness.Engine.Scenes.ActiveSceneName == OnboardingScene.SceneName, 60 * 10, "the questionnaire");
         harness.Step(3);
     }

@@ -108,7 +108,8 @@ public sealed class ShopSceneTests : IDisposable
         var preview = Preview!;
         var hero = preview.playerSkins!.Skeleton!;
         Assert.Equal("Wardrobe/Hat/tophat", Worn(hero, HeroSkeleton.Hat));
-        Assert.Equal("Outfit/Weapon/hammer", Worn(hero, HeroSkeleton.Weapon));
+        // A device installed at this version starts with the newer weapons, led by the slingshot.
+        Assert.Equal("Outfit/Weapon/slingshot", Worn(hero, HeroSkeleton.Weapon));
         Assert.Equal(HeroAnimations.Idle, preview.ShownAnimation);
         Assert.Equal("Wardrobe/Hat/cat", Worn(Customer(harness).skeleton!, HeroSkeleton.Hat));
         Assert.False(preview.BuyButton.Interactable);

@@ -1,9 +1,13 @@
+using Quorvel.DRN.AppShell;
+using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.UI;
 using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.Notification;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Cloud;
+using R3;
 using Quorvel.Services.Tests.Rating;
 using Quorvel.Services.Tests.Support;
 
@@ -16,10 +20,12 @@ public sealed class PushMessagingServiceTests : IDisposable
     private readonly FakeGameState state = new();
     private readonly RecordingAnalytics analytics = new();
     private readonly PushMessagingService service = new();
+    private readonly StoreLinks links = new();
 
     public PushMessagingServiceTests()
     {
         state.Install(bed.Host);
+        bed.Host.RegisterService<IGameStoreLinks>(links);
         // The debug-log sink goes first, as in the game: what it writes is what the log viewer copies and shares.
         bed.Host.RegisterService<IAnalyticsService>(new AnalyticsServices([new DebugLogAnalyticsService(), analytics]));
     }
@@ -168,6 +174,83 @@ public sealed class PushMessagingServiceTests : IDisposable
         // The stand-in template has no dialog: the flow ends with a reported error and leaves nothing behind.
         Assert.Equal(offered, bed.Harness.Errors.Any());
         Assert.Equal(0, bed.Harness.Engine.Assets.ReferenceCount(PushMessagingService.AppUpdateDialogAddress));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_confirmed_update_opens_the_store_only_past_the_parental_gate(bool gatePasses, bool storeOpened)
+    {
+        var gate = new GateNavigation(gatePasses);
+        bed.Host.RegisterService<INavigationService>(gate);
+        bed.Harness.Engine.Assets.RegisterTemplate(
+            new DelegateObjectTemplate("AppUpdateDialog", o => o.AddComponent<ConfirmedDialog>()), address: PushMessagingService.AppUpdateDialogAddress);
+        service.SubscribeToNotifications();
+
+        Client.Deliver(new PushMessage(new Dictionary<string, string> { ["RequiresVersion"] = "9999999" }), notificationOpened: true);
+        bed.Harness.Step(5);
+
+        Assert.Equal([("AppUpdateDialog", ParentGateMode.EachTime)], gate.Asked);
+        Assert.Equal(storeOpened, UpdateActions().Contains("AppUpdateStoreOpened"));
+        Assert.Contains("AppUpdateShown", UpdateActions());
+    }
+
+    [Fact]
+    public void A_build_whose_store_has_no_page_offers_no_update()
+    {
+        var built = 0;
+        links.Supported = false;
+        bed.Harness.Engine.Assets.RegisterTemplate(new DelegateObjectTemplate("AppUpdateDialog", _ => built++), address: PushMessagingService.AppUpdateDialogAddress);
+        service.SubscribeToNotifications();
+
+        Client.Deliver(new PushMessage(new Dictionary<string, string> { ["RequiresVersion"] = "9999999" }), notificationOpened: false);
+        bed.Harness.Step(3);
+
+        Assert.Equal(0, built);
+        Assert.Empty(bed.Harness.Errors);
+        Assert.Contains(bed.Harness.Log, e => e.Message.StartsWith("The update dialog is not offered", StringComparison.Ordinal));
+    }
+
+    private List<string> UpdateActions() => analytics.Events
+        .Where(e => e.Name == "Action" && e.Properties.ToDictionary()["group"] as string == "PushNotification")
+        .Select(e => (string)e.Properties.ToDictionary()["action"]!).ToList();
+
+    private sealed class StoreLinks : IGameStoreLinks
+    {
+        public bool Supported { get; set; } = true;
+
+        public string GetDrennetAppLink() => Supported
+            ? "market://details?id=com.quorvel.drennet"
+            : throw new NotSupportedException("[GetDrennetAppLink]: unsupported 'OneStore' game build type.");
+    }
+
+    /// <summary>An update dialog the parent confirms at once.</summary>
+    private sealed class ConfirmedDialog : ModalDialog
+    {
+        public override Task<IDialogResult?> Run(bool autoHide) => Task.FromResult<IDialogResult?>(DialogResult.Ok);
+    }
+
+    /// <summary>A parental gate that passes or fails, remembering what it was asked for.</summary>
+    private sealed class GateNavigation(bool passes) : INavigationService
+    {
+        public List<(string? Context, ParentGateMode Mode)> Asked { get; } = [];
+        public string PreviousSceneName { get; set; } = "";
+        public ReadOnlyReactiveProperty<bool> IsLoadingScene { get; } = new ReactiveProperty<bool>(false);
+
+        public async Task<bool> RunActionWithParentalControl(Func<Task> action, string? context, ParentGateMode mode)
+        {
+            Asked.Add((context, mode));
+            if (!passes) return false;
+            await action();
+            return true;
+        }
+
+        public Task GoBack() => throw new NotSupportedException();
+        public Task GoTo(SceneAssetReference sceneToLoad, float? minimalDuration, bool isRootScene) => throw new NotSupportedException();
+        public Task LoadedSceneCompleteInitialization() => throw new NotSupportedException();
+        public Task ReloadCurrentScene() => throw new NotSupportedException();
+        public Task<bool> GoToWithParentalControl(SceneAssetReference sceneToLoad, string? context, ParentGateMode mode) => throw new NotSupportedException();
+        public void ResetChallengeUserHistoryForCurrentScene() => throw new NotSupportedException();
     }
 
     [Fact]

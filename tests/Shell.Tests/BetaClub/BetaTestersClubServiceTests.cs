@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Http;
 using Quorvel.DRN.App.BetaClub;
 using Quorvel.Kit.Core;
+using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.Services;
 using Quorvel.Services.Tests.Support;
 using Quorvel.Shell.Tests.Support;
@@ -95,6 +96,22 @@ public sealed class BetaTestersClubServiceTests : IDisposable
         Assert.True(join.IsCanceled || join.Exception?.InnerException is OperationCanceledException);
         Assert.Empty(ClubEvents);
         Assert.Empty(diagnostics.Reports);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("club.example.org/api")]
+    public void A_build_without_a_web_address_for_the_club_gets_an_error_and_a_report_not_a_crash(string address)
+    {
+        shell.Host.RegisterService<IDiagnosticsService>(diagnostics);
+        var service = new BetaTestersClubService(new RestApiService(diagnostics, shell.Host.ApplicationInfo, shell.Host.BuildInfo), new FixedUrl(address));
+
+        var result = shell.Harness.Run(() => service.CreateRequestToJoin(Email));
+
+        Assert.Equal(new RestApiServiceResult.Error(0), result);
+        Assert.Empty(server.Requests);
+        Assert.Empty(ClubEvents);
+        Assert.Equal("The beta club has no web address to send the join request to.", Assert.Single(diagnostics.Reports).Message);
     }
 
     [Theory]
