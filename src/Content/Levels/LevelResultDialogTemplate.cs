@@ -28,6 +28,11 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
 
     protected abstract string ReplayCaption { get; }
 
+    /// <summary>The entry of the title and of the replay caption in the levels' string table.</summary>
+    protected abstract (string Title, string Replay) Keys { get; }
+
+    public const string Table = "Levels";
+
     /// <summary>What the hero may play, one picked at random.</summary>
     protected abstract IReadOnlyList<string> HeroAnimations { get; }
 
@@ -48,7 +53,7 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
         dim.AddComponent<Image>().Color = new Color(20, 30, 60, 150);
         var card = Panel("Panel", root, CardSize, new Vector2(0.5f, 0.5f), Vector2.Zero);
         var shadow = root.Find("Panel Shadow")!;
-        Label(card, "Title", Title, 52, new Vector2(CardSize.X - 40, 70)).RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 55);
+        Label(card, "Title", Title, 52, new Vector2(CardSize.X - 40, 70)).Localize(Table, Keys.Title).RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 55);
 
         var heroObject = Object("Hero", card, new Vector2(220, 260));
         heroObject.RectTransform.Pivot = new Vector2(0.5f, 0);
@@ -61,8 +66,8 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
         animations.PlayerSkeleton = heroSkeleton;
         animations.PlayerAnimations = [.. HeroAnimations];
 
-        var replay = ResultButton(card, "ReplayButton", ReplayCaption, new Vector2(-150, -CardSize.Y / 2 + 70), Orange, resources, new DialogResult_RestartLevel());
-        var map = ResultButton(card, "MapButton", "Map", new Vector2(150, -CardSize.Y / 2 + 70), Mint, resources, new DialogResult_GoBack());
+        var replay = ResultButton(card, "ReplayButton", ReplayCaption, Keys.Replay, new Vector2(-150, -CardSize.Y / 2 + 70), Orange, resources, new DialogResult_RestartLevel());
+        var map = ResultButton(card, "MapButton", "Map", "Map", new Vector2(150, -CardSize.Y / 2 + 70), Mint, resources, new DialogResult_GoBack());
 
         var dialog = root.AddComponent<ModalDialog>();
         dialog.ContentObjects = [dim, shadow, card];
@@ -76,10 +81,11 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
     {
     }
 
-    private static DialogButton ResultButton(SceneObject card, string name, string caption, Vector2 position, Color color,
+    private static DialogButton ResultButton(SceneObject card, string name, string caption, string key, Vector2 position, Color color,
         SceneResources resources, IDialogResult result)
     {
         var button = Button(card, name, caption, new Vector2(250, 84), color, resources, 34);
+        LocalizedText.CaptionOf(button).Localize(Table, key);
         button.SceneObject.RectTransform.AnchoredPosition = position;
         var dialogButton = button.SceneObject.AddComponent<DialogButton>();
         dialogButton.Result = result;
@@ -101,6 +107,8 @@ public sealed class LevelWinDialogTemplate(SkeletonData hero, SkeletonData stars
     protected override string Title => "Well done!";
 
     protected override string ReplayCaption => "Play again";
+
+    protected override (string Title, string Replay) Keys => ("Win.Title", "Win.Replay");
 
     protected override IReadOnlyList<string> HeroAnimations => [KoalaSkeleton.Happy, KoalaSkeleton.Jump];
 
@@ -141,6 +149,8 @@ public sealed class LevelLoseDialogTemplate(SkeletonData hero) : LevelResultDial
 
     protected override string ReplayCaption => "Try again";
 
+    protected override (string Title, string Replay) Keys => ("Lose.Title", "Lose.Replay");
+
     protected override IReadOnlyList<string> HeroAnimations => [KoalaSkeleton.Sad];
 
     protected override Vector2 HeroFeet => new(0, -160);
@@ -148,5 +158,5 @@ public sealed class LevelLoseDialogTemplate(SkeletonData hero) : LevelResultDial
     protected override float HeroScale => 115;
 
     protected override void BuildDetails(SceneObject root, SceneObject card) =>
-        Label(card, "Message", "So close! Shall we try once more?", 32, new Vector2(CardSize.X - 60, 50)).RectTransform.AnchoredPosition = new Vector2(0, 150);
+        Label(card, "Message", "So close! Shall we try once more?", 32, new Vector2(CardSize.X - 60, 50)).Localize(Table, "Lose.Message").RectTransform.AnchoredPosition = new Vector2(0, 150);
 }

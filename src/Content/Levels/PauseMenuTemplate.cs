@@ -46,12 +46,15 @@ public sealed class PauseMenuTemplate : ObjectTemplate
         dim.RectTransform.StretchToParent();
         dim.AddComponent<Image>().Color = new Color(20, 30, 60, 150);
         var card = Panel("Panel", menu, CardSize, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        Label(card, "Title", "Paused", 52, new Vector2(CardSize.X - 40, 70)).RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 60);
+        Label(card, "Title", "Paused", 52, new Vector2(CardSize.X - 40, 70)).Localize(LevelResultDialogTemplate.Table, "Pause.Title").RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 60);
 
         var resume = MenuButton(card, "ResumeButton", "Play on", 70, Mint, resources);
+        LocalizedText.CaptionOf(resume).Localize(LevelResultDialogTemplate.Table, "Pause.Resume");
         var reload = MenuButton(card, "ReloadButton", "Start again", -40, Orange, resources);
+        LocalizedText.CaptionOf(reload).Localize(LevelResultDialogTemplate.Table, "Pause.Reload");
         reload.SceneObject.AddComponent<ReloadCurrentLevelButton>().Button = reload;
         var home = MenuButton(card, "HomeButton", "Map", -150, Color.FromHex("#7CC6FE"), resources);
+        LocalizedText.CaptionOf(home).Localize(LevelResultDialogTemplate.Table, "Map");
         home.SceneObject.AddComponent<LeaveLevelButton>().Button = home;
         // Hidden until the game is paused.
         menu.SetActive(false);
