@@ -1,12 +1,14 @@
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Levels;
+using Quorvel.Content.Localization;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Skeletons;
 using Quorvel.Platform.UI;
@@ -118,6 +120,33 @@ public sealed class LevelResultTemplatesTests : IDisposable
 
         Assert.Equal(1, left);
         Assert.Equal(["GoTo level-meadow", request], game.Navigation.Requests);
+        Assert.Empty(game.Harness.Errors);
+    }
+
+    [Fact]
+    public void In_arabic_the_pause_menu_and_the_lose_dialog_speak_arabic()
+    {
+        var settings = GameLocalization.CreateSettings();
+        LocalizationSettings.Install(game.Harness.Engine, settings);
+        game.Run(() => settings.InitializeAsync());
+        settings.SelectedLocale = settings.AvailableLocales.FindByCode("ar");
+        var level = Play(LevelCompletionStatus.Started);
+        game.Harness.Click("Level/PauseMenu/PauseButton");
+        game.Harness.Advance(0.5);
+
+        string Shown(string path) => game.Harness.Find(path).GetComponent<Text>()!.Value;
+        Assert.Equal("استراحة", Shown("Level/PauseMenu/Menu/Panel/Title"));
+        Assert.Equal("تابع اللعب", Shown("Level/PauseMenu/Menu/Panel/ResumeButton/Label"));
+        Assert.Equal("الخريطة", Shown("Level/PauseMenu/Menu/Panel/HomeButton/Label"));
+        game.Harness.Click("Level/PauseMenu/Menu/Panel/ResumeButton");
+        game.Harness.Advance(0.5);
+
+        level.Status.Value = LevelCompletionStatus.Failed;
+        Show(level, StarRank.None);
+        var card = LevelLoseDialogTemplate.TemplateName + "/Panel/";
+        Assert.Equal("أوه، لا!", Shown(card + "Title"));
+        Assert.Equal("حاول مجددًا", Shown(card + "ReplayButton/Label"));
+        Assert.Equal("اقتربت كثيرًا! هل نحاول مرة أخرى؟", Shown(card + "Message"));
         Assert.Empty(game.Harness.Errors);
     }
 }
