@@ -196,6 +196,8 @@ public sealed class Engine : IDisposable
     {
         MakeCurrent();
         App.RaiseQuitting(Log.Exception);
+        // The quit path always writes: holds still open end here.
+        foreach (var hold in preferenceHolds.ToArray()) hold.Dispose();
         try
         {
             Preferences.Save();
@@ -203,6 +205,32 @@ public sealed class Engine : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Exception(e);
+        }
+    }
+
+    private readonly List<IDisposable> preferenceHolds = [];
+
+    /// <summary>
+    /// Holds the preference saves (<see cref="IPreferenceStore.HoldSaves"/>) until the returned hold is disposed or
+    /// the app quits, whichever comes first.
+    /// </summary>
+    public IDisposable HoldPreferenceSaves()
+    {
+        var hold = new EngineSaveHold(this, Preferences.HoldSaves());
+        preferenceHolds.Add(hold);
+        return hold;
+    }
+
+    private sealed class EngineSaveHold(Engine engine, IDisposable storeHold) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            engine.preferenceHolds.Remove(this);
+            storeHold.Dispose();
         }
     }
 
