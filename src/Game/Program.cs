@@ -61,7 +61,7 @@ public static class Program
     private static async Task ReportReadyForATap(Engine engine)
     {
         await GameTasks.WaitWhile(() => engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Any(o => o.IsShown));
-        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var sinceLaunch = ProcessAge.Now();
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"{ReadyForATapMessage} {sinceLaunch.TotalMilliseconds:F0} ms after launch ({engine.Scenes.ActiveSceneName})."));
     }
@@ -74,6 +74,7 @@ public static class Program
         using var log = new DebugLog { Echo = Console.Error };
         var dataFolder = UserDataFolder.Resolve(AppFolderName, options.DataDir);
         StartupJitProfile.Start(dataFolder, log);
+        StartupWarmUp.Start();
         var preferences = new FilePreferenceStore(dataFolder, log);
         // Made on the first run and kept, so the device facts find it later.
         var installId = InstallId.LoadOrCreate(dataFolder, log);
@@ -89,6 +90,7 @@ public static class Program
             Log = log,
             DataFolder = dataFolder,
             Device = DeviceFacts.FromSystem(installId),
+            DeviceFeatures = surface.DeviceFeatures,
             OpenUrl = new DesktopUrlOpener(log).Open,
             CompactMemoryAfterLoads = true,
         });

@@ -145,7 +145,7 @@ public sealed class InputPanelTemplate(AudioClip? typingSound = null, AudioClip?
         var obj = Object($"Option{number}", parent, OptionSize, position);
         // The looks are the states below; the button's own graphic only catches the taps.
         obj.AddComponent<Image>().Color = Color.White with { A = 0 };
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>().Lifts();
         var machine = obj.AddComponent<StateMachine>();
         var normal = Look(obj, "Default", OptionFace, resources);
         var correct = Look(obj, "Correct", CorrectFace, resources);
@@ -217,7 +217,9 @@ public sealed class InputPanelTemplate(AudioClip? typingSound = null, AudioClip?
 
     private DigitButton DigitKey(SceneObject parent, int digit, Vector2 position, SceneResources resources, AudioClip sound)
     {
-        var button = Button(parent, $"Digit{digit}", digit.ToString(CultureInfo.InvariantCulture), DigitKeySize, DigitFace, resources, DigitFontSize);
+        // The ten keys differ by their caption only: one face picture, drawn and uploaded once.
+        var button = Button(parent, $"Digit{digit}", digit.ToString(CultureInfo.InvariantCulture), DigitKeySize, DigitFace, resources, DigitFontSize,
+            faceName: "DigitKey");
         button.SceneObject.RectTransform.AnchoredPosition = position;
         var key = button.SceneObject.AddComponent<DigitButton>();
         key.Button = button;

@@ -24,9 +24,16 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
 
     public override bool IsUi => true;
 
+    /// <summary>The string table of the captions.</summary>
+    public const string Table = PauseMenuTemplate.Table;
+
     protected abstract string Title { get; }
 
+    protected abstract string TitleKey { get; }
+
     protected abstract string ReplayCaption { get; }
+
+    protected abstract string ReplayKey { get; }
 
     /// <summary>What the hero may play, one picked at random.</summary>
     protected abstract IReadOnlyList<string> HeroAnimations { get; }
@@ -48,7 +55,7 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
         dim.AddComponent<Image>().Color = new Color(20, 30, 60, 150);
         var card = Panel("Panel", root, CardSize, new Vector2(0.5f, 0.5f), Vector2.Zero);
         var shadow = root.Find("Panel Shadow")!;
-        Label(card, "Title", Title, 52, new Vector2(CardSize.X - 40, 70)).RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 55);
+        Label(card, "Title", Title, 52, new Vector2(CardSize.X - 40, 70)).Localize(Table, TitleKey).RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 55);
 
         var heroObject = Object("Hero", card, new Vector2(220, 260));
         heroObject.RectTransform.Pivot = new Vector2(0.5f, 0);
@@ -61,8 +68,10 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
         animations.PlayerSkeleton = heroSkeleton;
         animations.PlayerAnimations = [.. HeroAnimations];
 
-        var replay = ResultButton(card, "ReplayButton", ReplayCaption, new Vector2(-150, -CardSize.Y / 2 + 70), Orange, resources, new DialogResult_RestartLevel());
-        var map = ResultButton(card, "MapButton", "Map", new Vector2(150, -CardSize.Y / 2 + 70), Mint, resources, new DialogResult_GoBack());
+        var replay = ResultButton(card, "ReplayButton", ReplayCaption, ReplayKey, new Vector2(-150, -CardSize.Y / 2 + 70), Orange, resources, new DialogResult_RestartLevel());
+        var map = ResultButton(card, "MapButton", "Map", "Result.Map", new Vector2(150, -CardSize.Y / 2 + 70), Mint, resources, new DialogResult_GoBack());
+        // Escape leaves for the map, as the back key does on any screen.
+        map.GetComponent<Button>()!.PressedByEscape();
 
         var dialog = root.AddComponent<ModalDialog>();
         dialog.ContentObjects = [dim, shadow, card];
@@ -76,10 +85,10 @@ public abstract class LevelResultDialogTemplate(SkeletonData hero) : ObjectTempl
     {
     }
 
-    private static DialogButton ResultButton(SceneObject card, string name, string caption, Vector2 position, Color color,
+    private static DialogButton ResultButton(SceneObject card, string name, string caption, string key, Vector2 position, Color color,
         SceneResources resources, IDialogResult result)
     {
-        var button = Button(card, name, caption, new Vector2(250, 84), color, resources, 34);
+        var button = Button(card, name, caption, new Vector2(250, 84), color, resources, 34).LocalizeCaption(Table, key);
         button.SceneObject.RectTransform.AnchoredPosition = position;
         var dialogButton = button.SceneObject.AddComponent<DialogButton>();
         dialogButton.Result = result;
@@ -100,7 +109,11 @@ public sealed class LevelWinDialogTemplate(SkeletonData hero, SkeletonData stars
 
     protected override string Title => "Well done!";
 
+    protected override string TitleKey => "Result.WellDone";
+
     protected override string ReplayCaption => "Play again";
+
+    protected override string ReplayKey => "Result.PlayAgain";
 
     protected override IReadOnlyList<string> HeroAnimations => [KoalaSkeleton.Happy, KoalaSkeleton.Jump];
 
@@ -139,14 +152,19 @@ public sealed class LevelLoseDialogTemplate(SkeletonData hero) : LevelResultDial
 
     protected override string Title => "Oh no!";
 
+    protected override string TitleKey => "Result.OhNo";
+
     protected override string ReplayCaption => "Try again";
+
+    protected override string ReplayKey => "Result.TryAgain";
 
     protected override IReadOnlyList<string> HeroAnimations => [KoalaSkeleton.Sad];
 
-    protected override Vector2 HeroFeet => new(0, -160);
+    protected override Vector2 HeroFeet => new(0, -170);
 
-    protected override float HeroScale => 115;
+    // Big enough to fill the card between the message and the buttons.
+    protected override float HeroScale => 140;
 
     protected override void BuildDetails(SceneObject root, SceneObject card) =>
-        Label(card, "Message", "So close! Shall we try once more?", 32, new Vector2(CardSize.X - 60, 50)).RectTransform.AnchoredPosition = new Vector2(0, 150);
+        Label(card, "Message", "So close! Shall we try once more?", 32, new Vector2(CardSize.X - 60, 50)).Localize(Table, "Result.SoClose").RectTransform.AnchoredPosition = new Vector2(0, 140);
 }

@@ -27,6 +27,9 @@ public sealed class PauseMenuTemplate : ObjectTemplate
 
     public static readonly Vector2 CardSize = new(560, 500);
 
+    /// <summary>The string table of the captions.</summary>
+    public const string Table = "Levels";
+
     public override string Name => TemplateName;
 
     public override bool IsUi => true;
@@ -46,12 +49,12 @@ public sealed class PauseMenuTemplate : ObjectTemplate
         dim.RectTransform.StretchToParent();
         dim.AddComponent<Image>().Color = new Color(20, 30, 60, 150);
         var card = Panel("Panel", menu, CardSize, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        Label(card, "Title", "Paused", 52, new Vector2(CardSize.X - 40, 70)).RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 60);
+        Label(card, "Title", "Paused", 52, new Vector2(CardSize.X - 40, 70)).Localize(Table, "Pause.Title").RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 60);
 
-        var resume = MenuButton(card, "ResumeButton", "Play on", 70, Mint, resources);
-        var reload = MenuButton(card, "ReloadButton", "Start again", -40, Orange, resources);
+        var resume = MenuButton(card, "ResumeButton", "Play on", "Pause.PlayOn", 70, Mint, resources);
+        var reload = MenuButton(card, "ReloadButton", "Start again", "Pause.StartAgain", -40, Orange, resources);
         reload.SceneObject.AddComponent<ReloadCurrentLevelButton>().Button = reload;
-        var home = MenuButton(card, "HomeButton", "Map", -150, Color.FromHex("#7CC6FE"), resources);
+        var home = MenuButton(card, "HomeButton", "Map", "Pause.Map", -150, Color.FromHex("#7CC6FE"), resources);
         home.SceneObject.AddComponent<LeaveLevelButton>().Button = home;
         // Hidden until the game is paused.
         menu.SetActive(false);
@@ -79,7 +82,7 @@ public sealed class PauseMenuTemplate : ObjectTemplate
         var circle = obj.AddComponent<CircleWithBorder>();
         circle.BorderImages = [ring];
         circle.BackgroundImages = [fill];
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>().Lifts();
         button.TargetGraphic = ring;
         obj.AddComponent<PauseGameButton>().Button = button;
         var style = obj.AddComponent<NavigationButtonStyle>();
@@ -88,9 +91,9 @@ public sealed class PauseMenuTemplate : ObjectTemplate
         (style.TabletWidth, style.TabletHeight, style.TabletBorder) = (112, 112, 9);
     }
 
-    private static Button MenuButton(SceneObject card, string name, string caption, float y, Color color, SceneResources resources)
+    private static Button MenuButton(SceneObject card, string name, string caption, string key, float y, Color color, SceneResources resources)
     {
-        var button = Button(card, name, caption, new Vector2(320, 88), color, resources, 36);
+        var button = Button(card, name, caption, new Vector2(320, 88), color, resources, 36).LocalizeCaption(Table, key);
         button.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, y);
         return button;
     }

@@ -176,7 +176,7 @@ public sealed class ReporterTemplate : ObjectTemplate
         var image = obj.AddComponent<Image>();
         image.Color = ReporterView.ColorOf(false);
         image.CornerRadius = 8;
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>().Lifts();
         button.TargetGraphic = image;
         Label(obj, "Caption", caption, 18, Color.White).SceneObject.RectTransform.StretchToParent();
         return button;

@@ -54,7 +54,10 @@ public sealed class LoadingOverlayTemplate : ObjectTemplate
         Rounded(Object("Sun", sunset, new Vector2(220, 220), new Vector2(0, -150)), Color.FromHex("#FF6F61"), 110).RaycastTarget = false;
         Stretch(Object("Hills", sunset, Vector2.Zero), Color.FromHex("#8E5A9E"), top: 0.22f);
 
-        var caption = Label(content, "Caption", "Loading…", 56, new Vector2(900, 90), Color.White);
+        // A soft plate keeps the white caption readable on the light pictures (the meadow's sky, the sunset).
+        var plate = Object("Plate", content, new Vector2(560, 200), new Vector2(0, -2));
+        Rounded(plate, new Color(36, 52, 96, 150), 48).RaycastTarget = false;
+        var caption = Label(content, "Caption", "Loading…", 56, new Vector2(900, 90), Color.White).Localize(Levels.LevelResultDialogTemplate.Table, "Loading");
         caption.RectTransform.AnchoredPosition = new Vector2(0, 40);
         var dots = new Image[3];
         for (var i = 0; i < dots.Length; i++)

@@ -332,7 +332,7 @@ public sealed class OnboardingScene : SceneDefinition
                 highlight.RectTransform.StretchToParent();
                 Rounded(highlight, Sunny with { A = 170 }, 24, 4, Color.FromHex("#E8A317")).RaycastTarget = false;
                 highlight.SetActive(false);
-                var toggle = spot.AddComponent<Toggle>();
+                var toggle = spot.AddComponent<Toggle>().Lifts();
                 Rounded(spot, Field with { A = 0 }, 24);
                 toggle.Group = group;
                 var figure = Object("Figure", spot, new Vector2(width, 260), new Vector2(0, -140));

@@ -58,7 +58,8 @@ public sealed class ParentGateTemplate : ObjectTemplate
 
         var band = Object("TitleBand", card, new Vector2(CardSize.X - 40, 84), new Vector2(0, CardSize.Y / 2 - 66));
         Rounded(band, TitleBand, 30, 4, Color.FromHex("#3FA57A")).RaycastTarget = false;
-        Localized(Caption(band, Title, 44, Color.White), "ParentGate.Title");
+        // Dark ink: white on the light mint band was hard for a grown-up to read.
+        Localized(Caption(band, Title, 44, Ink), "ParentGate.Title");
         var question = Label(card, "Question", Question, 26, new Vector2(CardSize.X - 60, 40));
         question.RectTransform.AnchoredPosition = new Vector2(0, 186);
         Localized(question, "ParentGate.Question");
@@ -78,7 +79,7 @@ public sealed class ParentGateTemplate : ObjectTemplate
 
         var close = Object("CloseButton", card, new Vector2(72, 72), new Vector2(CardSize.X / 2 - 26, CardSize.Y / 2 - 26));
         Rounded(close, CloseColor, 36, 4, Ink);
-        var closeButton = close.AddComponent<Button>();
+        var closeButton = close.AddComponent<Button>().Lifts();
         Caption(close, "×", 48, Color.White);
         Pressable(closeButton);
 
@@ -104,7 +105,7 @@ public sealed class ParentGateTemplate : ObjectTemplate
         var y = (1.5f - row) * (KeySize.Y + 12);
         var key = Object(name, keypad, KeySize, new Vector2(x, y));
         Rounded(key, color, 24, 4, Ink);
-        var button = key.AddComponent<Button>();
+        var button = key.AddComponent<Button>().Lifts();
         Caption(key, caption ?? name, fontSize, Color.White);
         Pressable(button);
         return button;

@@ -44,7 +44,7 @@ public sealed class ProfileCardTemplate(bool editable) : ObjectTemplate
         if (!editable)
         {
             var item = root.AddComponent<SelectableUserProfileItem>();
-            item.Button = root.AddComponent<Button>();
+            item.Button = root.AddComponent<Button>().Lifts();
             item.userProfileName = name;
             item.userProfileIcon = icon;
             item.userSkins = icon.UserSkins;
@@ -52,21 +52,21 @@ public sealed class ProfileCardTemplate(bool editable) : ObjectTemplate
             item.unselectedStateComponents = [];
             var play = Object("Play", face, new Vector2(180, 64), new Vector2(0, -165));
             Rounded(play, Orange, 28, 4, Ink).RaycastTarget = false;
-            var playText = Caption(play, ProfileRowScreen.Text(root, "Play"), 32, Color.White);
+            var playText = Caption(play, ProfileRowScreen.Text(root, "Play"), 32, Color.White).Localize(ProfileContent.Table, "Play");
             playText.RaycastTarget = false;
             lit.SetActive(false);
             return;
         }
 
-        var toggle = root.AddComponent<Toggle>();
+        var toggle = root.AddComponent<Toggle>().Lifts();
         var checkmark = lit.GetComponent<Image>()!;
         toggle.Checkmark = checkmark;
         var details = Object(DetailsButtonName, face, new Vector2(200, 64), new Vector2(0, -165));
         details.AddComponent<Image>().Sprite = new Sprite(resources.Keep(UiArt.Button(200, 64, Mint, DetailsButtonName)));
         var detailsButton = details.AddComponent<EditUserDetailsButton>();
-        detailsButton.Button = details.AddComponent<Button>();
+        detailsButton.Button = details.AddComponent<Button>().Lifts();
         detailsButton.NavigationLevel = NavigationLevel.Root;
-        Caption(details, ProfileRowScreen.Text(root, "Details"), 30, Color.White).RaycastTarget = false;
+        Caption(details, ProfileRowScreen.Text(root, "Details"), 30, Color.White).Localize(ProfileContent.Table, "Details").RaycastTarget = false;
 
         var card = root.AddComponent<EditableUserProfileItem>();
         card.toggle = toggle;
@@ -93,11 +93,11 @@ public sealed class CreateProfileCardTemplate : ObjectTemplate
         var plus = Object("Plus", root, new Vector2(150, 150), new Vector2(0, 50));
         Rounded(plus, Mint, 75, 6, Color.White).RaycastTarget = false;
         Caption(plus, "+", 110, Color.White).RaycastTarget = false;
-        var label = Label(root, "Caption", ProfileRowScreen.Text(root, "NewPlayer"), 32, new Vector2(size.X - 30, 60));
+        var label = Label(root, "Caption", ProfileRowScreen.Text(root, "NewPlayer"), 32, new Vector2(size.X - 30, 60)).Localize(ProfileContent.Table, "NewPlayer");
         label.RectTransform.AnchoredPosition = new Vector2(0, -110);
         label.RaycastTarget = false;
         var button = root.AddComponent<CreateUserProfileButton>();
-        button.Button = root.AddComponent<Button>();
+        button.Button = root.AddComponent<Button>().Lifts();
         button.NavigationLevel = NavigationLevel.Root;
     }
 }

@@ -42,7 +42,7 @@ public abstract class ProfileDialogTemplate : ObjectTemplate
         Rounded(Object("Face", card, CardSize), PanelFill, 36, 5, PanelBorder).RaycastTarget = false;
         var band = Object("TitleBand", card, new Vector2(CardSize.X - 40, 80), new Vector2(0, CardSize.Y / 2 - 62));
         Rounded(band, Sunny, 30, 4, Color.FromHex("#E8A317")).RaycastTarget = false;
-        Caption(band, ProfileRowScreen.Text(root, TitleKey), 40, Ink).RaycastTarget = false;
+        Caption(band, ProfileRowScreen.Text(root, TitleKey), 40, Ink).Localize(ProfileContent.Table, TitleKey).RaycastTarget = false;
 
         var dialog = root.AddComponent<ModalDialog>();
         dialog.ContentObjects = [dim, card];
@@ -59,7 +59,7 @@ public abstract class ProfileDialogTemplate : ObjectTemplate
     protected static DialogButton ResultButton(SceneObject card, string name, string captionKey, Vector2 size, Vector2 position, Color color,
         IDialogResult result, SceneResources resources)
     {
-        var button = Button(card, name, ProfileRowScreen.Text(card, captionKey), size, color, resources);
+        var button = Button(card, name, ProfileRowScreen.Text(card, captionKey), size, color, resources).LocalizeCaption(ProfileContent.Table, captionKey);
         button.SceneObject.RectTransform.AnchoredPosition = position;
         var dialogButton = button.SceneObject.AddComponent<DialogButton>();
         dialogButton.Result = result;
@@ -69,7 +69,7 @@ public abstract class ProfileDialogTemplate : ObjectTemplate
     protected static T NavigationButton<T>(SceneObject card, string name, string captionKey, Vector2 size, Vector2 position, Color color,
         SceneResources resources) where T : NavigationButton, new()
     {
-        var button = Button(card, name, ProfileRowScreen.Text(card, captionKey), size, color, resources, 28);
+        var button = Button(card, name, ProfileRowScreen.Text(card, captionKey), size, color, resources, 28).LocalizeCaption(ProfileContent.Table, captionKey);
         button.SceneObject.RectTransform.AnchoredPosition = position;
         var navigation = button.SceneObject.AddComponent<T>();
         navigation.Button = button;
@@ -104,6 +104,7 @@ public sealed class EnterUserNameDialogTemplate : ProfileDialogTemplate
         var ok = ResultButton(card, OkButtonName, "Ok", new Vector2(220, 76), new Vector2(130, -CardSize.Y / 2 + 70), Orange,
             new DialogResult_OK(), resources);
         var okButton = ok.GetComponent<Button>()!;
+        cancel.GetComponent<Button>()!.PressedByEscape();
         var highlighter = ok.SceneObject.AddComponent<RequiredFieldsHighlighter>();
         highlighter.selectable = okButton;
         highlighter.highlighters = [highlight];
@@ -150,7 +151,7 @@ public sealed class UserDetailsDialogTemplate : ProfileDialogTemplate
         dialog.icon = icon;
         dialog.changeUserProfileNameButtons = [rename];
         dialog.deleteUserProfileButton = delete;
-        dialog.okButton = ok.GetComponent<Button>();
+        dialog.okButton = ok.GetComponent<Button>()!.PressedByEscape();
         return [ok];
     }
 }
@@ -177,6 +178,7 @@ public sealed class DeleteProfileDialogTemplate : ProfileDialogTemplate
         var delete = ResultButton(card, OkButtonName, "Delete", new Vector2(220, 76), new Vector2(130, -CardSize.Y / 2 + 70),
             Color.FromHex("#FF5E5B"), new DialogResult_OK(), resources);
 
+        keep.GetComponent<Button>()!.PressedByEscape();
         var dialog = root.AddComponent<DeleteUserProfileConfirmationDialog>();
         dialog.message = new LocalizedString(ProfileContent.Table, "DeleteQuestion") { Settings = LocalizationSettings.For(root.Engine) };
         dialog.messageText = message;

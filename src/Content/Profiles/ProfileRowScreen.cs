@@ -51,7 +51,7 @@ internal static class ProfileRowScreen
 
         var title = Panel("Title", canvas, new Vector2(560, 86), new Vector2(0.5f, 1), new Vector2(0, -64));
         title.GetComponent<Image>()!.RaycastTarget = false;
-        var caption = Caption(title, Text(canvas, titleKey), 42, TitleInk);
+        var caption = Caption(title, Text(canvas, titleKey), 42, TitleInk).Localize(ProfileContent.Table, titleKey);
         caption.RaycastTarget = false;
 
         // The viewport's pivot is its left edge, so the row's local x is how far it is scrolled (negated).

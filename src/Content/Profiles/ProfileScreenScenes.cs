@@ -47,7 +47,7 @@ public sealed class ProfileEditorScene : SceneDefinition
         back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0, 1);
         Rounded(back, Platform.Rendering.Color.White, 48, 5, ProfileRowScreen.TitleInk);
         MapScreen.BackArrow(back, ProfileRowScreen.TitleInk, canvas.GetComponent<SceneResources>()!);
-        back.AddComponent<NavigateToStartPlayingButton>().Button = back.AddComponent<Button>();
+        back.AddComponent<NavigateToStartPlayingButton>().Button = back.AddComponent<Button>().Lifts().PressedByEscape();
         return Task.CompletedTask;
     }
 }

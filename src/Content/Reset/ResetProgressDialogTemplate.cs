@@ -47,15 +47,15 @@ public sealed class ResetProgressDialogTemplate : ObjectTemplate
         Localized(Caption(band, "Reset progress?", 44, Color.White), "Reset.Title");
 
         var toggle = CheckToggle(card, "AlsoItems", "", new Vector2(56, 56), null, 30);
-        toggle.SceneObject.RectTransform.AnchoredPosition = new Vector2(-230, 40);
+        toggle.SceneObject.RectTransform.AnchoredPosition = new Vector2(-230, 50);
         toggle.IsOn = false;
         var toggleLabel = Label(card, "AlsoItemsLabel", "Also coins and clothes", 32, new Vector2(420, 56), alignment: HorizontalAlignment.Left);
-        toggleLabel.RectTransform.AnchoredPosition = new Vector2(20, 40);
+        toggleLabel.RectTransform.AnchoredPosition = new Vector2(20, 50);
         Localized(toggleLabel, "Reset.AlsoItems");
 
-        var keep = Choice(card, "KeepButton", "Keep", "Reset.Keep", KeepGreen, new Vector2(-200, -80));
-        var reset = Choice(card, "ResetButton", "Reset", "Reset.Reset", ResetRed, new Vector2(0, -80));
-        var back = Choice(card, "BackButton", "Back", "Reset.Back", BackGrey, new Vector2(200, -80));
+        var keep = Choice(card, "KeepButton", "Keep", "Reset.Keep", KeepGreen, new Vector2(-200, -120));
+        var reset = Choice(card, "ResetButton", "Reset", "Reset.Reset", ResetRed, new Vector2(0, -120));
+        var back = Choice(card, "BackButton", "Back", "Reset.Back", BackGrey, new Vector2(200, -120)).PressedByEscape();
 
         var dialog = root.AddComponent<ResetProgressDialog>();
         dialog.Toggle = toggle;
@@ -71,7 +71,7 @@ public sealed class ResetProgressDialogTemplate : ObjectTemplate
     {
         var obj = Object(name, card, new Vector2(180, 84), position);
         Rounded(obj, color, 30, 4, Ink);
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>().Lifts();
         Localized(Caption(obj, caption, 34, Color.White), key);
         obj.AddComponent<Quorvel.DRN.Buttons.SelectablePointerDownScaleEffect>().Selectable = button;
         return button;

@@ -58,7 +58,7 @@ public sealed class ItemPreviewTemplate(IReadOnlyDictionary<PlayerCharacter, Ske
         var cross = Object("Cross", close, new Vector2(40, 40)).AddComponent<Image>();
         cross.Sprite = Cross();
         cross.RaycastTarget = false;
-        var closeButton = close.AddComponent<Button>();
+        var closeButton = close.AddComponent<Button>().Lifts().PressedByEscape();
         close.AddComponent<DialogButton>().Result = DialogResult.Cancel;
 
         var dialog = root.AddComponent<ModalDialog>();
@@ -87,7 +87,7 @@ public sealed class ItemPreviewTemplate(IReadOnlyDictionary<PlayerCharacter, Ske
     {
         var obj = Object(BuyButtonName, card, new Vector2(240, 92), new Vector2(0, -200));
         var face = Rounded(obj, Color.White, 30, 6, Color.White);
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>().Lifts();
         button.TargetGraphic = face;
         obj.AddComponent<DialogButton>().Result = DialogResult.Ok;
         var coin = Object("Coin", obj, new Vector2(56, 56), new Vector2(-56, 2));

@@ -74,7 +74,7 @@ public sealed class ShopScene : SceneDefinition
 
         var title = Panel("Title", canvas, new Vector2(300, 84), new Vector2(0.5f, 1), new Vector2(-340, -58));
         title.GetComponent<Image>()!.RaycastTarget = false;
-        Caption(title, Text(canvas, "Title"), 42, AccentDark).RaycastTarget = false;
+        Caption(title, Text(canvas, "Title"), 42, AccentDark).Localize("Shop", "Title").RaycastTarget = false;
         BackButton(canvas, resources);
         var bar = FightLevelScene.BuildMoneyBar(canvas);
         var counter = bar.CounterContainer!;
@@ -134,7 +134,7 @@ public sealed class ShopScene : SceneDefinition
         back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0, 1);
         Rounded(back, Color.White, 48, 5, AccentDark);
         MapScreen.BackArrow(back, AccentDark, resources);
-        back.AddComponent<ShopBackButton>().Button = back.AddComponent<Button>();
+        back.AddComponent<ShopBackButton>().Button = back.AddComponent<Button>().Lifts().PressedByEscape();
     }
 
     private static ShopCustomer Customer(SceneObject canvas, IReadOnlyDictionary<PlayerCharacter, SkeletonData> heroes)
@@ -170,7 +170,7 @@ public sealed class ShopScene : SceneDefinition
     {
         var obj = Object("Tab " + category, panel, new Vector2(120, 92), new Vector2(-264 + index * 132, 248));
         var face = Rounded(obj, Color.White, 24, 4, Accent);
-        var toggle = obj.AddComponent<Toggle>();
+        var toggle = obj.AddComponent<Toggle>().Lifts();
         toggle.TargetGraphic = face;
         toggle.Group = group;
         var on = Object("On", obj, new Vector2(120, 92));
@@ -240,7 +240,7 @@ public sealed class ShopScene : SceneDefinition
         {
             root.RectTransform.SizeDelta = TileSize;
             var face = Rounded(root, Color.White, 22, 4, Color.FromHex("#D9C8FF"));
-            var button = root.AddComponent<Button>();
+            var button = root.AddComponent<Button>().Lifts();
             button.TargetGraphic = face;
             var item = root.AddComponent<WardrobePanelItem>();
             item.button = button;

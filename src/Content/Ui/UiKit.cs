@@ -79,12 +79,14 @@ internal static class UiKit
         return row;
     }
 
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 size, Color color, SceneResources resources, float fontSize = 30)
+    /// <param name="faceName">The face picture's name; buttons of one size and colour given one name share one picture.</param>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 size, Color color, SceneResources resources, float fontSize = 30,
+        string? faceName = null)
     {
         var obj = Object(name, parent, size);
         var face = obj.AddComponent<Image>();
-        face.Sprite = new Sprite(resources.Keep(UiArt.Button((int)size.X, (int)size.Y, color, name)));
-        var button = obj.AddComponent<Button>();
+        face.Sprite = new Sprite(resources.Keep(UiArt.Button((int)size.X, (int)size.Y, color, faceName ?? name)));
+        var button = obj.AddComponent<Button>().Lifts();
         var label = Caption(obj, caption, fontSize, Color.White);
         // The art has a lip at the bottom, so the caption sits a little high.
         label.RectTransform.AnchoredPosition = new Vector2(0, size.Y * 0.05f);
@@ -99,7 +101,7 @@ internal static class UiKit
     {
         var obj = Object(name, parent, size);
         Rounded(obj, Field, 14, 3, FieldBorder);
-        var toggle = obj.AddComponent<Toggle>();
+        var toggle = obj.AddComponent<Toggle>().Lifts();
         var check = Object("Checkmark", obj, Vector2.Zero);
         check.RectTransform.StretchToParent();
         var mark = Rounded(check, Sunny, 14, 3, Color.FromHex("#E8A317"));

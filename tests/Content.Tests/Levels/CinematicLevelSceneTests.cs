@@ -91,9 +91,10 @@ public sealed class CinematicLevelSceneTests
         Assert.Equal(played, cutscenes.CurrentState!.Name);
         var captions = cutscenes.CurrentState.GetComponent<TimelinePlayer>()!.Asset!.RootTracks.OfType<CaptionTrack>().Single();
         Assert.Equal(played, captions.LocaleCode);
-        // Arabic has no captions of its own yet: its version reads the English ones, so no line is ever blank.
-        Assert.Equal(settings.GetLocalizedString(CinematicStory.StringTable, row.Story!.CaptionKey(0), settings.AvailableLocales.FindByCode("en")),
-            Caption(harness).Value);
+        // Each version reads the captions of its own language, in its own language.
+        var expected = settings.GetLocalizedString(CinematicStory.StringTable, row.Story!.CaptionKey(0), settings.AvailableLocales.FindByCode(played));
+        Assert.False(string.IsNullOrWhiteSpace(expected));
+        Assert.Equal(expected, Caption(harness).Value);
         Assert.Empty(harness.Errors);
     }
 

@@ -1,12 +1,15 @@
 using Quorvel.Content.Art;
 using Quorvel.Content.Characters;
 using Quorvel.Content.Levels;
+using Quorvel.Content.Localization;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.DRN.Levels;
 using Quorvel.Kit.AssetLoading;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Device;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Localization;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.Skeletons;
 using Quorvel.Platform.UI;
@@ -93,6 +96,25 @@ public sealed class LevelResultTemplatesTests : IDisposable
         Assert.Equal(["GoTo level-meadow", "Back"], game.Navigation.Requests);
     }
 
+    [Fact]
+    public void Escape_on_the_result_dialog_goes_back_to_the_map_once()
+    {
+        var level = Play(LevelCompletionStatus.Failed);
+        var flow = Show(level, StarRank.None);
+        // As a level does when it ends.
+        PauseGameButton.Instance!.SetInteractable(false);
+        game.Harness.Step();
+
+        game.Harness.PressKey(Key.Escape);
+        game.Harness.RunUntil(() => flow.IsCompleted);
+        game.Harness.Step(5);
+
+        Assert.True(flow.IsCompletedSuccessfully);
+        Assert.Equal(["GoTo level-meadow", "Back"], game.Navigation.Requests);
+        Assert.False(game.Game.RunningState.IsPaused.CurrentValue);
+        Assert.Empty(game.Harness.Errors);
+    }
+
     [Theory]
     [InlineData("HomeButton", "Back")]
     [InlineData("ReloadButton", "Reload level-meadow")]
@@ -118,6 +140,56 @@ public sealed class LevelResultTemplatesTests : IDisposable
 
         Assert.Equal(1, left);
         Assert.Equal(["GoTo level-meadow", request], game.Navigation.Requests);
+        Assert.Empty(game.Harness.Errors);
+    }
+
+    [Theory]
+    [InlineData("ar-EG", "استراحة", "حاول مرة أخرى", true)]
+    [InlineData("en-GB", "Paused", "Try again", false)]
+    public void The_pause_menu_and_the_result_dialog_speak_the_childs_language(string culture, string pauseTitle, string tryAgain, bool rightToLeft)
+    {
+        var settings = GameLocalization.CreateSettings(new DeviceFacts { SystemCulture = culture, SystemLanguage = "" });
+        LocalizationSettings.Install(game.Harness.Engine, settings);
+        game.Harness.Run(() => settings.GetSelectedLocaleAsync());
+        var level = Play(LevelCompletionStatus.Failed);
+
+        game.Harness.PressKey(Key.Escape);
+        game.Harness.Advance(0.5);
+        var title = game.Harness.Find("Level/PauseMenu/Menu/Panel/Title").GetComponent<Text>()!;
+        Assert.Equal((pauseTitle, rightToLeft), (title.Value, title.RightToLeft));
+        game.Harness.Click("Level/PauseMenu/Menu/Panel/ResumeButton");
+        game.Harness.Advance(0.5);
+
+        Show(level, StarRank.None);
+        var replay = game.Harness.Find($"{LevelLoseDialogTemplate.TemplateName}/Panel/ReplayButton/Label").GetComponent<Text>()!;
+        Assert.Equal((tryAgain, rightToLeft), (replay.Value, replay.RightToLeft));
+        Assert.Empty(game.Harness.Errors);
+    }
+
+    [Fact]
+    public void In_arabic_the_pause_menu_and_the_lose_dialog_speak_arabic()
+    {
+        var settings = GameLocalization.CreateSettings();
+        LocalizationSettings.Install(game.Harness.Engine, settings);
+        game.Run(() => settings.InitializeAsync());
+        settings.SelectedLocale = settings.AvailableLocales.FindByCode("ar");
+        var level = Play(LevelCompletionStatus.Started);
+        game.Harness.Click("Level/PauseMenu/PauseButton");
+        game.Harness.Advance(0.5);
+
+        string Shown(string path) => game.Harness.Find(path).GetComponent<Text>()!.Value;
+        Assert.Equal("استراحة", Shown("Level/PauseMenu/Menu/Panel/Title"));
+        Assert.Equal("تابع اللعب", Shown("Level/PauseMenu/Menu/Panel/ResumeButton/Label"));
+        Assert.Equal("الخريطة", Shown("Level/PauseMenu/Menu/Panel/HomeButton/Label"));
+        game.Harness.Click("Level/PauseMenu/Menu/Panel/ResumeButton");
+        game.Harness.Advance(0.5);
+
+        level.Status.Value = LevelCompletionStatus.Failed;
+        Show(level, StarRank.None);
+        var card = LevelLoseDialogTemplate.TemplateName + "/Panel/";
+        Assert.Equal("أوه لا!", Shown(card + "Title"));
+        Assert.Equal("حاول مرة أخرى", Shown(card + "ReplayButton/Label"));
+        Assert.Equal("اقتربت كثيرًا! هل نحاول مرة أخرى؟", Shown(card + "Message"));
         Assert.Empty(game.Harness.Errors);
     }
 }

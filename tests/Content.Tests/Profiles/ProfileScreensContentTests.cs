@@ -80,6 +80,35 @@ public sealed class ProfileScreensContentTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_dialog_on_top_first_and_then_leaves_the_editor()
+    {
+        var editor = Open(ProfileContent.Editor);
+
+        // The name dialog is cancelled: no child is added.
+        Click("Canvas/Viewport/Cards/CreateProfileCard");
+        Assert.True(IsOpen(NameDialog));
+        Harness.PressKey(Key.Escape);
+        Harness.Advance(0.6);
+        Assert.False(IsOpen(NameDialog));
+        Assert.Single(Users.AllUserProfiles);
+        Assert.Equal(ProfileEditorScene.SceneName, Harness.Engine.Scenes.ActiveSceneName);
+
+        // Over the editor's back button, the details dialog takes the key; the editor stays.
+        Harness.Click(editor.content!.Children[0].FindDescendant(ProfileCardTemplate.DetailsButtonName)!);
+        Harness.Advance(0.6);
+        Assert.True(IsOpen(Details));
+        Harness.PressKey(Key.Escape);
+        Harness.Advance(0.6);
+        Assert.False(IsOpen(Details));
+        Assert.Equal(ProfileEditorScene.SceneName, Harness.Engine.Scenes.ActiveSceneName);
+
+        Harness.PressKey(Key.Escape);
+        Harness.Advance(2.5);
+        Assert.Equal(Quorvel.Content.StartScreen.StartPlayingScene.SceneName, Harness.Engine.Scenes.ActiveSceneName);
+        Assert.Empty(Harness.Errors);
+    }
+
+    [Fact]
     public void A_profile_is_created_renamed_and_deleted_from_the_editor()
     {
         var editor = Open(ProfileContent.Editor);

@@ -141,10 +141,11 @@ public sealed class CinematicLevelScene : SceneDefinition
 
     private static Text BuildCaption(SceneObject canvas)
     {
-        var strip = Object("CaptionStrip", canvas, new Vector2(1500, 150), new Vector2(0, 110));
+        // Inside the screen's width with a margin each side, so a long line wraps rather than running off the edges.
+        var strip = Object("CaptionStrip", canvas, new Vector2(1180, 150), new Vector2(0, 100));
         strip.RectTransform.AnchorMin = strip.RectTransform.AnchorMax = new Vector2(0.5f, 0);
         Rounded(strip, PanelFill with { A = 235 }, 36, 4, PanelBorder).RaycastTarget = false;
-        var text = Label(strip, CaptionName, "", 46, new Vector2(1440, 130));
+        var text = Label(strip, CaptionName, "", 40, new Vector2(1120, 136));
         text.WordWrap = true;
         text.RaycastTarget = false;
         return text;
