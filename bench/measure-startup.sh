@@ -8,6 +8,7 @@
 #
 # NAME opens that scene through --start-scene instead of the start scene the start-up chooses. --same-data
 # measures the everyday launch instead: one data folder for all runs, after a first launch that is not counted.
+# It measures the Release build, which is what `dotnet run --project src/Game` builds when no -c is given.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
@@ -21,7 +22,7 @@ while [ $# -gt 0 ]; do
     --scene) scene="$2"; shift 2 ;;
     --same-data) same_data=1; shift ;;
     --no-build) build=0; shift ;;
-    -h|--help) sed -n '2,10p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,11p' "$0"; exit 0 ;;
     *) echo "measure-startup: unknown option '$1'" >&2; exit 2 ;;
   esac
 done

@@ -28,6 +28,7 @@ public sealed class GameSurface : IDisposable
         this.raylibRenderer = raylibRenderer;
         this.audio = audio;
         FontPath = fontPath;
+        DeviceFeatures = window is null ? new HeadlessDeviceFeatures() : new DesktopDeviceFeatures();
     }
 
     /// <summary>Opens the window. The font is found first, so a missing font is a clear message and no flash
@@ -62,6 +63,9 @@ public sealed class GameSurface : IDisposable
 
     /// <summary>The sound device; none when silent.</summary>
     public IAudioDevice? Audio => audio;
+
+    /// <summary>What the window's GL context and pointer support; fixed answers when headless.</summary>
+    public IDeviceFeatures DeviceFeatures { get; }
 
     /// <summary>The font the window draws with; none when headless.</summary>
     public string? FontPath { get; }

@@ -74,6 +74,7 @@ public static class Program
         using var log = new DebugLog { Echo = Console.Error };
         var dataFolder = UserDataFolder.Resolve(AppFolderName, options.DataDir);
         StartupJitProfile.Start(dataFolder, log);
+        StartupWarmUp.Start();
         var preferences = new FilePreferenceStore(dataFolder, log);
         // Made on the first run and kept, so the device facts find it later.
         var installId = InstallId.LoadOrCreate(dataFolder, log);
@@ -89,6 +90,7 @@ public static class Program
             Log = log,
             DataFolder = dataFolder,
             Device = DeviceFacts.FromSystem(installId),
+            DeviceFeatures = surface.DeviceFeatures,
             OpenUrl = new DesktopUrlOpener(log).Open,
             CompactMemoryAfterLoads = true,
         });

@@ -6,8 +6,9 @@ namespace Quorvel.Game;
 /// <summary>
 /// Most of a launch is the runtime compiling the game's code on the main thread. The methods a launch compiles are
 /// recorded in the data folder, and the next launch compiles them ahead on other cores while the main thread
-/// opens the window and starts the game. A first launch has no record and starts as before; a record the runtime
-/// cannot read is passed over by it.
+/// opens the window and starts the game. The build ships a record of its own beside the game (made by running it
+/// once to the first screen), so a first launch, and the first after an update, start from that one. A record the
+/// runtime cannot read is passed over by it.
 /// </summary>
 public static class StartupJitProfile
 {
@@ -15,6 +16,9 @@ public static class StartupJitProfile
     public const string FolderName = "jit";
 
     public const string FileName = "startup.jitprofile";
+
+    /// <summary>The record the build made, beside the game's own files; absent in a build that made none.</summary>
+    public static string ShippedRecord => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <summary>Starts using and recording the profile; a folder that cannot be made only costs the speed-up.</summary>
     public static bool Start(string dataFolder, DebugLog log)
@@ -24,6 +28,7 @@ public static class StartupJitProfile
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(dataFolder, FolderName)).FullName;
+            Seed(ShippedRecord, Path.Combine(folder, FileName), log);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
             return true;
@@ -31,6 +36,29 @@ public static class StartupJitProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"The start-up profile folder could not be made ({e.Message}); the game starts without it.");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Puts the shipped record in place of a missing one, or of one older than it (made by an earlier build, whose
+    /// methods the runtime would pass over). True when it was copied; a copy that fails only costs the speed-up.
+    /// </summary>
+    public static bool Seed(string shippedRecord, string record, DebugLog log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shippedRecord);
+        ArgumentException.ThrowIfNullOrEmpty(record);
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            if (!File.Exists(shippedRecord)) return false;
+            if (File.Exists(record) && File.GetLastWriteTimeUtc(record) >= File.GetLastWriteTimeUtc(shippedRecord)) return false;
+            File.Copy(shippedRecord, record, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The shipped start-up profile could not be copied ({e.Message}); the game starts without it.");
             return false;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Content.Art;
 using Quorvel.Content.Ui;
+using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.App;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.DevTools;
@@ -20,6 +21,8 @@ namespace Quorvel.Content.Development;
 public sealed class DevelopmentMenuTemplate : ObjectTemplate
 {
     public const string TemplateName = "DevelopmentSettingsDialog";
+    public const string RemoteConfigButtonName = "RemoteConfigButton";
+    public const string RemoteConfigPageName = "RemoteConfigPage";
 
     /// <summary>Where the configuration's dialog registry finds the template.</summary>
     public const string Address = "Dialogs/developmentSettingsDialog";
@@ -61,6 +64,7 @@ public sealed class DevelopmentMenuTemplate : ObjectTemplate
         BuildSwitches(card, resources);
         BuildProgress(card, resources);
         BuildTools(card, resources);
+        BuildRemoteConfigPage(card, resources);
 
         var close = Button(card, "CloseButton", "Close", new Vector2(220, 64), CartoonPalette.Sun, resources, 30);
         close.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, -CardSize.Y / 2 + 50);
@@ -156,6 +160,55 @@ public sealed class DevelopmentMenuTemplate : ObjectTemplate
         wipeButton.NavigationLevel = NavigationLevel.Dialog;
     }
 
+    // The values remote configuration gave this run, on a page of their own over the menu.
+    private static void BuildRemoteConfigPage(SceneObject card, SceneResources resources)
+    {
+        var open = WideButton(card, 0, 6, RemoteConfigButtonName, "Remote config values", "DevMenu.RemoteConfig", ActionColor, resources);
+        open.SceneObject.Find("Label")!.GetComponent<LocalizedLabel>()!.Table = ButtonsTable;
+
+        var page = Object(RemoteConfigPageName, card, Vector2.Zero);
+        page.RectTransform.StretchToParent();
+        Rounded(page, PanelFill, 30, 5, PanelBorder);
+        var title = Label(page, "Title", "Remote config values", 32, new Vector2(700, 46));
+        title.RectTransform.AnchoredPosition = new Vector2(0, CardSize.Y / 2 - 40);
+        Localized(title, "DevMenu.RemoteConfig", ButtonsTable);
+
+        // Ends above the menu's close button, which stays at hand under the page.
+        var frameSize = new Vector2(CardSize.X - 80, CardSize.Y - 230);
+        var frame = Object("Frame", page, frameSize, new Vector2(0, 10));
+        Rounded(frame, Color.White, 16, 3, FieldBorder);
+        var view = Object("Values", frame, frameSize - new Vector2(36, 24));
+        // A clear face, so that drags anywhere on the list reach the scroll area.
+        view.AddComponent<Image>().Color = Color.White with { A = 0 };
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        var content = Object("Content", view, Vector2.Zero);
+        content.RectTransform.AnchorMin = new Vector2(0, 1);
+        content.RectTransform.AnchorMax = new Vector2(1, 1);
+        content.RectTransform.Pivot = new Vector2(0.5f, 1);
+        var dump = content.AddComponent<Text>();
+        dump.FontSize = 18;
+        dump.Color = Ink;
+        dump.Alignment = HorizontalAlignment.Left;
+        dump.VerticalAlignment = VerticalAlignment.Top;
+        dump.WordWrap = true;
+        dump.RichText = false;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content.RectTransform;
+        page.AddComponent<RemoteConfigDevMenuPage>().content = dump;
+
+        // Top left, away from the menu's own close button under it, so a double tap cannot close the menu.
+        var back = Button(page, "BackButton", "Back", new Vector2(180, 56), Mint, resources, 28);
+        back.SceneObject.RectTransform.AnchoredPosition = new Vector2(-CardSize.X / 2 + 130, CardSize.Y / 2 - 45);
+        Localized(back.SceneObject.Find("Label")!.GetComponent<Text>()!, "DevMenu.Back", ButtonsTable);
+
+        open.SceneObject.AddComponent<DevelopmentMenuPageSwitch>().Setup(open, page, show: true);
+        back.SceneObject.AddComponent<DevelopmentMenuPageSwitch>().Setup(back, page, show: false);
+        // Shown on demand; the dump is made the first time it opens.
+        page.SetActive(false);
+    }
+
     private static void LevelPanel(SceneObject card, int row, SectionName section, string caption, string key, SceneResources resources)
     {
         var panelRow = RowAt(card, 1, row);
@@ -230,5 +283,13 @@ public sealed class DevelopmentMenuTemplate : ObjectTemplate
 
     private static float RowY(int row) => FirstRowY - row * RowStep;
 
-    private static void Localized(Text text, string key) => text.SceneObject.AddComponent<LocalizedLabel>().Key = key;
+    // The captions added with the remote-config page live in the shared button table.
+    private const string ButtonsTable = "Buttons";
+
+    private static void Localized(Text text, string key, string table = "UI")
+    {
+        var label = text.SceneObject.AddComponent<LocalizedLabel>();
+        label.Table = table;
+        label.Key = key;
+    }
 }

@@ -95,4 +95,74 @@ internal static class MapArt
         }
         return new Sprite(c.ToTexture("Map/Car"), name: "Map/Car");
     });
+    /// <summary>Three little sliders: how hard the sums are.</summary>
+    public static Sprite Sliders(Color color) => DrawnArt.Once($"Map/Sliders/{color}", () =>
+    {
+        var c = new PixelCanvas(96, 96);
+        foreach (var (y, knob) in new[] { (22f, 64f), (48f, 30f), (74f, 54f) })
+        {
+            c.Fill(Shape.Line(new Vector2(14, y), new Vector2(82, y), 8), CartoonPalette.Lighten(color, 0.45f));
+            c.Fill(Shape.Line(new Vector2(14, y), new Vector2(knob, y), 8), color);
+            c.FillOutlined(Shape.Circle(new Vector2(knob, y), 11), CartoonPalette.Sun, CartoonPalette.Outline, 3);
+        }
+        return new Sprite(c.ToTexture("Map/Sliders"), name: "Map/Sliders");
+    });
+
+    /// <summary>A fat pencil: practice on your own terms.</summary>
+    public static Sprite Pencil(Color color) => DrawnArt.Once($"Map/Pencil/{color}", () =>
+    {
+        var c = new PixelCanvas(96, 96);
+        c.FillOutlined(Shape.RoundedRect(new Vector2(52, 44), new Vector2(22, 60), 4, 45), CartoonPalette.Sun, CartoonPalette.Outline, 3);
+        c.FillOutlined(Shape.RoundedRect(new Vector2(70, 26), new Vector2(22, 14), 4, 45), CartoonPalette.Blush, CartoonPalette.Outline, 3);
+        c.FillOutlined(Shape.Polygon(new Vector2(23, 57), new Vector2(39, 73), new Vector2(14, 82)), CartoonPalette.Cream, CartoonPalette.Outline, 3);
+        c.Fill(Shape.Circle(new Vector2(16, 80), 4), color);
+        return new Sprite(c.ToTexture("Map/Pencil"), name: "Map/Pencil");
+    });
+    /// <summary>A flat stepping stone of the forest path.</summary>
+    public static Sprite Stone => DrawnArt.Once("Map/Stone", () =>
+    {
+        var c = new PixelCanvas(80, 52);
+        c.FillOutlined(Shape.Ellipse(new Vector2(40, 28), 34, 19), Paint.Linear(new Vector2(0, 8), Color.FromHex("#F3E3C3"), new Vector2(0, 48), Color.FromHex("#CDB48A")),
+            Color.FromHex("#8C7552"), 3);
+        c.Fill(Shape.Ellipse(new Vector2(30, 21), 12, 5), Color.White, 0.5f);
+        return new Sprite(c.ToTexture("Map/Stone"), name: "Map/Stone");
+    });
+
+    /// <summary>A round tree of the meadow, or a darker one of the forest.</summary>
+    public static Sprite Tree(bool dark) => DrawnArt.Once($"Map/Tree/{dark}", () =>
+    {
+        var c = new PixelCanvas(110, 140);
+        c.FillOutlined(Shape.RoundedRect(new Vector2(55, 112), new Vector2(20, 52), 6), Color.FromHex("#8A5A3B"), CartoonPalette.Outline, 3);
+        var crown = Shape.Circle(new Vector2(55, 48), 36).Union(Shape.Circle(new Vector2(30, 70), 26)).Union(Shape.Circle(new Vector2(80, 70), 26));
+        var light = dark ? Color.FromHex("#4FAF55") : Color.FromHex("#7DD86A");
+        var deep = dark ? Color.FromHex("#23774A") : Color.FromHex("#3E9E45");
+        c.FillOutlined(crown, Paint.Radial(new Vector2(44, 34), 80, light, deep), CartoonPalette.Outline, 3);
+        c.Fill(Shape.Ellipse(new Vector2(42, 36), 10, 6, -30), Color.White, 0.35f);
+        return new Sprite(c.ToTexture("Map/Tree"), name: "Map/Tree");
+    });
+
+    /// <summary>A leafy bush with berries, for the corners of the forest look.</summary>
+    public static Sprite Bush => DrawnArt.Once("Map/Bush", () =>
+    {
+        var c = new PixelCanvas(300, 150);
+        var leaves = Shape.Circle(new Vector2(70, 100), 60).Union(Shape.Circle(new Vector2(150, 80), 72)).Union(Shape.Circle(new Vector2(232, 104), 58))
+            .Union(Shape.RoundedRect(new Vector2(150, 135), new Vector2(300, 40), 0));
+        c.FillOutlined(leaves, Paint.Linear(new Vector2(0, 10), Color.FromHex("#6CCB5F"), new Vector2(0, 150), Color.FromHex("#2F8A4E")), CartoonPalette.Outline, 4);
+        foreach (var (x, y) in new[] { (110f, 70f), (180f, 58f), (214f, 96f), (64f, 96f), (150f, 104f) })
+            c.FillOutlined(Shape.Circle(new Vector2(x, y), 8), CartoonPalette.Coral, CartoonPalette.Outline, 2);
+        return new Sprite(c.ToTexture("Map/Bush"), name: "Map/Bush");
+    });
+    /// <summary>A little film frame with a play triangle: watch a story scene again.</summary>
+    public static Sprite PlayFilm(Color color) => DrawnArt.Once($"Map/PlayFilm/{color}", () =>
+    {
+        var c = new PixelCanvas(96, 96);
+        c.FillOutlined(Shape.RoundedRect(new Vector2(48, 48), new Vector2(80, 62), 10), CartoonPalette.Lighten(color, 0.75f), color, 5);
+        foreach (var x in new[] { 22f, 40f, 58f, 76f })
+        {
+            c.Fill(Shape.RoundedRect(new Vector2(x - 2, 24), new Vector2(8, 6), 2), color);
+            c.Fill(Shape.RoundedRect(new Vector2(x - 2, 72), new Vector2(8, 6), 2), color);
+        }
+        c.FillOutlined(Shape.Polygon(new Vector2(40, 34), new Vector2(64, 48), new Vector2(40, 62)), Next, CartoonPalette.Outline, 3);
+        return new Sprite(c.ToTexture("Map/PlayFilm"), name: "Map/PlayFilm");
+    });
 }

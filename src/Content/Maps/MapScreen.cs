@@ -51,6 +51,7 @@ internal sealed class MapScreen
         ScreenLayout.AddCanvas(canvas, 0);
         // A level's result leads back here, so this is where an armed rate-us prompt shows.
         canvas.AddComponent<Quorvel.DRN.Rating.DRN2RateUsComponent>();
+        Device.ScreenGlue.AddScreenTimer(canvas, scene.Name);
         var resources = canvas.AddComponent<SceneResources>();
         var screen = ScreenLayout.ReferenceResolution;
 
@@ -99,6 +100,9 @@ internal sealed class MapScreen
         navigation.Button = button;
         navigation.Target = back;
         backButton.SetActive(back is not null);
+
+        // How hard the sums are, changed right where the levels are chosen.
+        PracticeButtons.AddChangeDifficulty(bar, Vector2.One, new Vector2(-PracticeButtons.PillSize.X / 2 - 24, -64), accent, Resources);
     }
 
     /// <summary>The arrow on a round way-back button.</summary>
@@ -131,13 +135,22 @@ internal sealed class MapScreen
         return obj;
     }
 
+    /// <summary>An empty layer over the whole content, for a group of pictures switched together.</summary>
+    public SceneObject Layer(string name, bool active = true)
+    {
+        var layer = Object(name, Content, Vector2.Zero);
+        layer.RectTransform.StretchToParent();
+        layer.SetActive(active);
+        return layer;
+    }
+
     /// <summary>A little trail of dots from one item to the next.</summary>
-    public void Trail(Vector2 from, Vector2 to, Color color, int dots = 3)
+    public void Trail(Vector2 from, Vector2 to, Color color, int dots = 3, SceneObject? parent = null)
     {
         for (var i = 1; i <= dots; i++)
         {
             var p = Vector2.Lerp(from, to, i / (dots + 1f));
-            var dot = Object("Dot", Content, new Vector2(18, 18), p);
+            var dot = Object("Dot", parent ?? Content, new Vector2(18, 18), p);
             dot.RectTransform.AnchorMin = dot.RectTransform.AnchorMax = new Vector2(0, 0.5f);
             Rounded(dot, color, 9, 2, CartoonPalette.Outline with { A = 90 }).RaycastTarget = false;
         }

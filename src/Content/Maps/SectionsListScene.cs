@@ -3,6 +3,7 @@ using Quorvel.Content.Art;
 using Quorvel.Content.Levels.Story;
 using Quorvel.Content.Ui;
 using Quorvel.DRN.App;
+using Quorvel.DRN.Buttons;
 using Quorvel.Kit.App;
 using Quorvel.Kit.Core;
 using Quorvel.Platform.Core;
@@ -57,10 +58,23 @@ public sealed class SectionsListScene : SceneDefinition
         back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0, 1);
         Rounded(back, Color.White, 48, 5, MapArt.DoneDark);
         MapScreen.BackArrow(back, MapArt.DoneDark, resources);
-        var backButton = back.AddComponent<MapScreenButton>();
-        backButton.Button = back.AddComponent<Button>();
-        backButton.Target = Game.Instance?.Configuration.screens.startPlaying;
-        back.SetActive(backButton.Target is not null);
+        // The way back from here is always the start screen.
+        back.AddComponent<NavigateToStartPlayingButton>().Button = back.AddComponent<Button>();
+        back.SetActive(Game.Instance?.Configuration.screens.startPlaying is not null);
+
+        // Under the cards: how hard the sums are, and free practice where learning programs are on.
+        var bottom = new Vector2(0.5f, 0);
+        var y = PracticeButtons.PillSize.Y / 2 + 34;
+        if (PracticeButtons.LearningProgramsOn)
+        {
+            var step = PracticeButtons.PillSize.X / 2 + 16;
+            PracticeButtons.AddChangeDifficulty(canvas, bottom, new Vector2(-step, y), MapArt.DoneDark, resources);
+            PracticeButtons.AddFreePractice(canvas, bottom, new Vector2(step, y), Color.FromHex("#2463B8"), resources);
+        }
+        else
+        {
+            PracticeButtons.AddChangeDifficulty(canvas, bottom, new Vector2(0, y), MapArt.DoneDark, resources);
+        }
         return Task.CompletedTask;
     }
 

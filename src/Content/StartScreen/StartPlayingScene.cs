@@ -110,6 +110,7 @@ public sealed class StartPlayingScene : SceneDefinition
         root.AddComponent<NumbersFormatInitializer>();
         root.AddComponent<UpdateDialogManager>();
         root.AddComponent<HuaweiPrivacyPolicyDialogManager>().dialogTemplate = new PrivacyConsentDialogTemplate();
+        Device.ScreenGlue.AddToStartScreen(root);
 
         var canvas = scene.CreateUiObject("Canvas");
         canvas.AddComponent<Canvas>().ReferenceResolution = ScreenLayout.ReferenceResolution;

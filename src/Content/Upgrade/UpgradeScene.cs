@@ -71,7 +71,7 @@ public sealed class UpgradeScene : SceneDefinition
         var title = Label(canvas, "Title", "Welcome to the new adventure!", 64, new Vector2(1100, 110), Color.White);
         title.RectTransform.AnchoredPosition = new Vector2(0, 230);
         title.SceneObject.AddComponent<LocalizedLabel>().Key = "Upgrade.Title";
-        var text = Label(canvas, "Text", "Your levels, coins and clothes came with you.", 38, new Vector2(1100, 80), Sand);
+        var text = Label(canvas, "Text", "Your coins and clothes came with you.", 38, new Vector2(1100, 80), Sand);
         text.RectTransform.AnchoredPosition = new Vector2(0, 140);
         text.SceneObject.AddComponent<LocalizedLabel>().Key = "Upgrade.Text";
 

@@ -57,6 +57,7 @@ public sealed class Engine : IDisposable
         inputSource = options.Input;
         Preferences = options.Preferences;
         Device = options.Device;
+        DeviceFeatures = options.DeviceFeatures;
         App = new AppState(options.DataFolder, options.OpenUrl);
         Assets = new AssetCatalogue(this);
         Scenes = new SceneManager(this);
@@ -90,6 +91,7 @@ public sealed class Engine : IDisposable
     public IWindowHost Window { get; }
     public Screen Screen { get; }
     public DeviceFacts Device { get; }
+    public IDeviceFeatures DeviceFeatures { get; }
     public AppState App { get; }
 
     /// <summary>Drives R3's frame-based operators and game-time timers.</summary>
@@ -194,6 +196,8 @@ public sealed class Engine : IDisposable
     {
         MakeCurrent();
         App.RaiseQuitting(Log.Exception);
+        // The quit path always writes: holds still open end here.
+        foreach (var hold in preferenceHolds.ToArray()) hold.Dispose();
         try
         {
             Preferences.Save();
@@ -201,6 +205,32 @@ public sealed class Engine : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Exception(e);
+        }
+    }
+
+    private readonly List<IDisposable> preferenceHolds = [];
+
+    /// <summary>
+    /// Holds the preference saves (<see cref="IPreferenceStore.HoldSaves"/>) until the returned hold is disposed or
+    /// the app quits, whichever comes first.
+    /// </summary>
+    public IDisposable HoldPreferenceSaves()
+    {
+        var hold = new EngineSaveHold(this, Preferences.HoldSaves());
+        preferenceHolds.Add(hold);
+        return hold;
+    }
+
+    private sealed class EngineSaveHold(Engine engine, IDisposable storeHold) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            engine.preferenceHolds.Remove(this);
+            storeHold.Dispose();
         }
     }
 

@@ -21,6 +21,8 @@ public sealed class EngineOptions
     /// <summary>The user data folder; empty means nothing may be written to disk.</summary>
     public string DataFolder { get; init; } = "";
     public DeviceFacts Device { get; init; } = DeviceFacts.FromSystem();
+    /// <summary>What the device's graphics and touch input support; a headless run has no graphics device.</summary>
+    public IDeviceFeatures DeviceFeatures { get; init; } = new HeadlessDeviceFeatures();
     /// <summary>Opens web and mail links; none refuses them.</summary>
     public Func<string, bool>? OpenUrl { get; init; }
     /// <summary>

@@ -32,6 +32,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly PreferenceFiles files;
     private bool dirty;
     private bool reportedKeptInMemory;
+    private int holds;
+    private bool saveHeld;
 
     public FilePreferenceStore(string folder, DebugLog? log = null, string fileName = DefaultFileName)
         : this(folder, log, fileName, PreferenceFiles.Real)
@@ -104,6 +106,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void Save()
     {
         if (!dirty) return;
+        if (holds > 0)
+        {
+            saveHeld = true;
+            return;
+        }
         if (KeepsValuesInMemoryOnly)
         {
             if (!reportedKeptInMemory)
@@ -129,6 +136,35 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             log.Error($"Preferences could not be saved to '{FilePath}': {e.Message}");
             TryDelete(TempPath);
+        }
+    }
+
+    /// <summary>Each save flushes the file to disk; a hold keeps a run of saves to one (see <see cref="IPreferenceStore.HoldSaves"/>).</summary>
+    public IDisposable HoldSaves()
+    {
+        holds++;
+        return new SaveHold(this);
+    }
+
+    private void EndHold()
+    {
+        if (--holds > 0 || !saveHeld) return;
+        saveHeld = false;
+        Save();
+    }
+
+    private sealed class SaveHold : IDisposable
+    {
+        private FilePreferenceStore? store;
+
+        public SaveHold(FilePreferenceStore store) => this.store = store;
+
+        // A second dispose ends nothing more.
+        public void Dispose()
+        {
+            var held = store;
+            store = null;
+            held?.EndHold();
         }
     }
 

@@ -18,4 +18,20 @@ public interface IPreferenceStore
     bool HasUnsavedChanges { get; }
     /// <summary>All keys, in no particular order (diagnostics and developer tools).</summary>
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>
+    /// Until the returned hold is disposed, <see cref="Save"/> only notes that a save is wanted, and the end of the
+    /// last hold makes that one save: a run of steps that each save writes the store once. A store whose saves cost
+    /// nothing does not hold them.
+    /// </summary>
+    IDisposable HoldSaves() => NoSaveHold.Instance;
+}
+
+internal sealed class NoSaveHold : IDisposable
+{
+    public static readonly NoSaveHold Instance = new();
+
+    public void Dispose()
+    {
+    }
 }

@@ -16,6 +16,10 @@ public sealed class ShowDevelopmentSettingsDialogButton : NavigationButton
                 ?? throw new InvalidOperationException($"The developer menu '{instance.Name}' has no modal dialog.");
             await dialog.Run(autoHide: true);
         }
+        catch (OperationCanceledException) when (instance.IsDestroyed)
+        {
+            // A switch that reloads the screen takes the open menu with it: the menu is closed, nothing failed.
+        }
         finally
         {
             assets.ReleaseInstance(instance);

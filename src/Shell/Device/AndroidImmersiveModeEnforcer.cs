@@ -35,7 +35,8 @@ public sealed class AndroidImmersiveModeEnforcer : Component
         currentActivity = DeviceSoundDetector.GetCurrentActivity();
         destroyCancellationTokenCached = DestroyToken;
         EnableImmersiveMode();
-        PollKeyboard(destroyCancellationTokenCached).Forget();
+        // Without an activity a re-enable does nothing, so there is no keyboard to watch and no timer to keep awake.
+        if (currentActivity is not null) PollKeyboard(destroyCancellationTokenCached).Forget();
     }
 
     protected override void OnEnable()

@@ -7,6 +7,7 @@ namespace Quorvel.DRN.App;
 public sealed class NativeObject
 {
     private readonly Dictionary<string, Func<object?[], object?>> methods = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object?> fields = new(StringComparer.Ordinal);
 
     public NativeObject(string className)
     {
@@ -32,6 +33,20 @@ public sealed class NativeObject
         if (!methods.TryGetValue(method, out var body))
             throw new InvalidOperationException($"'{ClassName}' has no method '{method}'.");
         return body(args);
+    }
+
+    /// <summary>Sets a field (a class object's static field, such as the activity a plug-in works for).</summary>
+    public void SetField(string field, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        fields[field] = value;
+    }
+
+    /// <summary>A field's value; none when it was never set.</summary>
+    public object? GetField(string field)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        return fields.GetValueOrDefault(field);
     }
 
     public T Call<T>(string method, params object?[] args) => Call(method, args) is T value

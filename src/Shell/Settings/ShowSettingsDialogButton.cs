@@ -19,6 +19,10 @@ public sealed class ShowSettingsDialogButton : NavigationButton
                 ?? throw new InvalidOperationException($"The settings dialog '{instance.Name}' has no modal dialog.");
             await dialog.Run(autoHide: true);
         }
+        catch (OperationCanceledException) when (instance.IsDestroyed)
+        {
+            // A choice inside it reloaded the scene (a progress reset) and the dialog went with it: nothing failed.
+        }
         finally
         {
             assets.ReleaseInstance(instance);

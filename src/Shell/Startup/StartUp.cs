@@ -115,6 +115,21 @@ public sealed class StartUp : Component
     private async Task<bool> RunSteps(StartUpLaunch launch, CancellationToken token)
     {
         var engine = SceneObject.Engine;
+        Game? game;
+        // The steps before the start scene save what each stores, every save flushed to disk on this thread: held,
+        // they write the store once, when they are done (or at once when the game quits meanwhile).
+        using (engine.HoldPreferenceSaves())
+            game = await RunStepsBeforeStartScene(launch, token);
+        if (game is null || engine.Scenes.ActiveSceneName == loadingProgressSceneName) return false;
+
+        await Essential("StartScene", () => OpenStartScene(engine, game, launch.Options.StartScene));
+        return true;
+    }
+
+    // Null when the start-up ended early on purpose (cancelled during the waits).
+    private async Task<Game?> RunStepsBeforeStartScene(StartUpLaunch launch, CancellationToken token)
+    {
+        var engine = SceneObject.Engine;
         var settings = launch.Settings;
 
         await Essential("Host", async () =>
@@ -208,12 +223,12 @@ public sealed class StartUp : Component
         Optional("RemoteConfigFetch", () => fetch = remoteConfigService.InitializeAndFetchConfig(host, token));
 
         steps.Add("SignInWait");
-        if (!(await WaitAtMost(cloudServicesStart, SignInWaitSeconds, token)).Finished) return false;
+        if (!(await WaitAtMost(cloudServicesStart, SignInWaitSeconds, token)).Finished) return null;
         steps.Add("FetchWait");
         var (fetchedFirst, finished) = await WaitAtMost(fetch, FetchWaitSeconds, token);
         Optional("RemoteConfigLoadedOnStart", () => RemoteConfigAnalytics.RemoteConfigLoadedOnStart(host.Analytics(), fetchedFirst,
             TimeSpan.FromSeconds(engine.Time.RealtimeSinceStartup - startedAt)));
-        if (!finished) return false;
+        if (!finished) return null;
 
         Optional("Migration", () =>
         {
@@ -222,11 +237,7 @@ public sealed class StartUp : Component
                 UpgradeToDRN2Screen.IsNeedToBeShown = true;
         });
         Optional("InitialComplexity", () => ApplyInitialComplexity(game));
-
-        if (engine.Scenes.ActiveSceneName == loadingProgressSceneName) return false;
-
-        await Essential("StartScene", () => OpenStartScene(engine, game, launch.Options.StartScene));
-        return true;
+        return game;
     }
 
     /// <summary>Chooses the start scene and opens it as the root of the back stack.</summary>

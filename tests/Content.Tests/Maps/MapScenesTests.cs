@@ -202,5 +202,34 @@ public sealed class MapScenesTests : IDisposable
         Assert.Empty(harness.Errors);
     }
 
+    [Fact]
+    public void The_film_button_before_level_1_plays_the_opening_again_and_the_story_map_follows_it()
+    {
+        var map = Open(Game.Configuration.Screens.Map, StoryMapScene.SceneName);
+        var film = map.ScrollViewContent!.SceneObject.Find(StoryMapScene.OpeningReplayName)!;
+        Assert.Equal(Game.Configuration.Screens.Intro, film.GetComponent<LevelMapItemCinematic>()!.CinematicScene);
+
+        harness.Click(film);
+        WaitFor(IntroScene.SceneName);
+        harness.Step(30);
+        harness.Click($"Canvas/{CinematicLevelScene.SkipButtonName}");
+        WaitFor(StoryMapScene.SceneName);
+
+        Assert.Null(Game.CurrentUser.Session.CurrentLevel);
+        Assert.Equal(0, Game.CurrentUser.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
+        Assert.Empty(harness.Errors);
+    }
+
+    [Fact]
+    public void The_sections_lists_way_back_leads_to_the_start_screen()
+    {
+        harness.Run(() => boot.Navigation.GoTo(Game.Configuration.Screens.SectionsList, null, true));
+        WaitFor(SectionsListScene.SceneName);
+
+        harness.Click("Canvas/BackButton");
+        WaitFor(Content.StartScreen.StartPlayingScene.SceneName);
+        Assert.Empty(harness.Errors);
+    }
+
     private SceneObject MapBackButton() => harness.Find("Canvas/TopBar/BackButton");
 }

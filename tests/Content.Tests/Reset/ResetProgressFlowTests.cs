@@ -66,6 +66,26 @@ public sealed class ResetProgressFlowTests : IDisposable
         // The scene came back without the settings or the reset dialog.
         Assert.Null(Harness.Engine.Scenes.FindByName(ResetProgressDialogTemplate.TemplateName));
         Assert.Null(Harness.Engine.Scenes.FindByName(SettingsDialogTemplate.TemplateName));
+        // The settings dialog went with the reloaded scene; that is no failure to report.
+        Assert.Empty(Harness.Errors);
+    }
+
+    [Fact]
+    public void Keep_brings_the_screen_back_as_it_was_with_nothing_reported_as_failed()
+    {
+        User.MoneySystem.SetMoney(40);
+        User.Progress.SetProgress(new LevelId(1, SectionName.DuriduRuzeve), 0, StarRank.ThreeStar);
+
+        OpenReset("1985");
+        Harness.Click($"{Dialog}/AlsoItems");
+        Harness.Click($"{Dialog}/KeepButton");
+        Harness.Step(120);
+
+        Assert.Equal(40, User.MoneySystem.Money);
+        Assert.Equal(1, User.Progress.GetSectionProgressFor(SectionName.DuriduRuzeve).NumberOfCompletedLevels.CurrentValue);
+        Assert.Null(Harness.Engine.Scenes.FindByName(ResetProgressDialogTemplate.TemplateName));
+        Assert.Null(Harness.Engine.Scenes.FindByName(SettingsDialogTemplate.TemplateName));
+        Assert.Empty(Harness.Errors);
     }
 
     [Fact]

@@ -187,6 +187,43 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Save();
         Assert.True(File.Exists(Path.Combine(folder, FilePreferenceStore.DefaultFileName)));
     }
+
+    [Fact]
+    public void Saves_under_holds_write_nothing_until_the_last_hold_ends_which_writes_every_change_once()
+    {
+        var store = Open();
+        var outer = store.HoldSaves();
+        var inner = store.HoldSaves();
+        store.SetString("a", "1");
+        store.Save();
+        store.SetString("b", "2");
+        store.Save();
+        Assert.False(File.Exists(PrefsFile));
+        Assert.True(store.HasUnsavedChanges);
+
+        inner.Dispose();
+        inner.Dispose();
+        Assert.False(File.Exists(PrefsFile));
+
+        outer.Dispose();
+        Assert.False(store.HasUnsavedChanges);
+        var again = Open();
+        Assert.Equal(("1", "2"), (again.GetString("a"), again.GetString("b")));
+
+        // Once the holds are over, a save writes at once again.
+        store.SetString("a", "3");
+        store.Save();
+        Assert.Equal("3", Open().GetString("a"));
+    }
+
+    [Fact]
+    public void A_hold_with_no_save_asked_writes_nothing_when_it_ends()
+    {
+        var store = Open();
+        using (store.HoldSaves()) store.SetString("a", "1");
+        Assert.False(File.Exists(PrefsFile));
+        Assert.True(store.HasUnsavedChanges);
+    }
 }
 
 /// <summary>The store's saves and reads watched step by step, with any step made to fail.</summary>

@@ -191,6 +191,39 @@ public sealed class DeviceGlueTests : IDisposable
         Assert.True(Harness.Engine.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("dialog")]
+    [InlineData("gate")]
+    public void The_back_key_leaves_an_open_dialog_or_gate_alone_and_quits_once_it_is_gone(string open)
+    {
+        Add<QuitApplicationByBackButton>("Back");
+        var dialog = open == "dialog" ? Add<Quorvel.Kit.Core.UI.ModalDialog>("Dialog") : null;
+        var gate = open == "gate" ? Add<ParentGatePanel>("Gate") : null;
+        if (dialog is not null)
+        {
+            dialog.ContentObjects = [new SceneObject("Content", dialog.SceneObject)];
+            Harness.Run(() => dialog.ShowWithAnimation(CancellationToken.None));
+        }
+
+        Harness.PressKey(Key.Escape);
+        Assert.False(Harness.Engine.QuitRequested);
+
+        if (dialog is not null) Harness.Run(() => dialog.HideWithAnimation(CancellationToken.None));
+        gate?.SceneObject.Destroy();
+        Harness.Step();
+        Harness.PressKey(Key.Escape);
+        Assert.True(Harness.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Without_an_activity_no_keyboard_watch_keeps_the_loop_awake()
+    {
+        var waitsBefore = Harness.Engine.Scheduler.HasPendingWaits;
+        Add<AndroidImmersiveModeEnforcer>("Immersive");
+        Assert.Equal(waitsBefore, Harness.Engine.Scheduler.HasPendingWaits);
+        Assert.False(waitsBefore);
+    }
+
     private sealed class RecordingNotifications : INotificationService
     {
         public List<bool> Focus { get; } = [];

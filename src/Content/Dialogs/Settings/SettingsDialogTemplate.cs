@@ -80,7 +80,7 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         var sound = Switch(card, "Sound", "Sounds", "Settings.Sound", 0);
         sound.SceneObject.AddComponent<SFXToggle>().AudioToggle = sound;
 
-        RowLabel(card, "LanguageLabel", "Language", "Settings.Language", -100);
+        var languageLabel = RowLabel(card, "LanguageLabel", "Language", "Settings.Language", -100);
         var grownUps = Object("GrownUpsButton", card, new Vector2(280, 64), new Vector2(LeftColumn + 110, -100));
         Rounded(grownUps, GrownUpsColor, 26, 4, Ink);
         var grownUpsButton = grownUps.AddComponent<Button>();
@@ -109,6 +109,7 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         lockComponent.Unlocked = [languages];
         lockComponent.Context = LanguageGateContext;
         languages.SetActive(false);
+        MirrorInLeftColumn(languageLabel, grownUps, languages);
 
         ParentsCorner(card);
 
@@ -207,8 +208,9 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
     /// <summary>A labelled switch; the toggle is on while the sound is off, as the audio switches expect.</summary>
     private static Toggle Switch(SceneObject card, string name, string caption, string key, float y)
     {
-        RowLabel(card, $"{name}Label", caption, key, y);
+        var label = RowLabel(card, $"{name}Label", caption, key, y);
         var obj = Object(name, card, new Vector2(180, 64), new Vector2(LeftColumn + 110, y));
+        MirrorInLeftColumn(label, obj);
         obj.AddComponent<Image>().Color = Color.Clear;
         var toggle = obj.AddComponent<Toggle>();
         var on = Look(obj, "On", OnColor, "On", "Settings.On");
@@ -230,11 +232,18 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
         return look;
     }
 
-    private static void RowLabel(SceneObject card, string name, string caption, string key, float y)
+    private static SceneObject RowLabel(SceneObject card, string name, string caption, string key, float y)
     {
         var label = Label(card, name, caption, 34, new Vector2(200, 56), alignment: HorizontalAlignment.Left);
         label.RectTransform.AnchoredPosition = new Vector2(LeftColumn - 140, y);
         Localized(label, key);
+        return label.SceneObject;
+    }
+
+    // Read from the right in Arabic: each row's label first, then its control.
+    private static void MirrorInLeftColumn(params SceneObject[] row)
+    {
+        foreach (var obj in row) Device.RightToLeftPlacement.Mirror(obj, LeftColumn);
     }
 
     private static void Pressable(Button button) =>

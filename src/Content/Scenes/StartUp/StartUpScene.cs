@@ -49,6 +49,7 @@ public sealed class StartUpScene : SceneDefinition
         var loading = root.AddComponent<PerformanceMetricsLoadingProgress>();
         loading.targetedScenes = [.. MeasuredScenes];
         loading.loadingSceneName = LoadingScene.SceneName;
+        StartUpSceneServices.Add(scene, root);
         return Task.CompletedTask;
     }
 
