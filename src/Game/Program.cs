@@ -61,7 +61,7 @@ public static class Program
     private static async Task ReportReadyForATap(Engine engine)
     {
         await GameTasks.WaitWhile(() => engine.Scenes.FindAll<SceneLoadingProgress>(includeInactive: true).Any(o => o.IsShown));
-        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var sinceLaunch = ProcessAge.Now();
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"{ReadyForATapMessage} {sinceLaunch.TotalMilliseconds:F0} ms after launch ({engine.Scenes.ActiveSceneName})."));
     }

@@ -42,8 +42,9 @@ public static class FontGlyphSet
 
     /// <summary>Sizes from this bucket up draw a text of the common glyphs from an atlas of the glyphs shown at that
     /// size so far (the numbers to begin with, so sums need nothing more), made again with more when a text needs
-    /// them: the few big words a game shows (a start word, a title) cost a small part of the common atlas.</summary>
-    public const int ShownAtlasMinimumSize = 96;
+    /// them: the few big words a game shows (a start word, a title, a fight's banner) cost a small part of the common
+    /// atlas (at 56 px the common one is 1024x512).</summary>
+    public const int ShownAtlasMinimumSize = 56;
 
     /// <summary>The glyphs <paramref name="held"/> (ascending) with the common ones of <paramref name="text"/> it
     /// lacks, ascending; null when it lacks none. A character no atlas holds is drawn as '?', which the numbers

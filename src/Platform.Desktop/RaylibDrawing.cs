@@ -264,12 +264,12 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
 
     public Vector2 FrameSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    public void BeginLayer(StillLayer which, Color fill)
+    public void BeginLayer(StillLayer which, Color fill, Vector2 size)
     {
         ThrowIfDisposed();
         if (!inFrame || inLayer || clips.Count > 0) throw new InvalidOperationException("A layer is begun inside a frame, one at a time, with no clip pushed.");
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var width = Math.Clamp((int)MathF.Ceiling(size.X), 1, Math.Max(1, Raylib.GetScreenWidth()));
+        var height = Math.Clamp((int)MathF.Ceiling(size.Y), 1, Math.Max(1, Raylib.GetScreenHeight()));
         ref var layer = ref Layer(which);
         if (layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != height)
         {
@@ -296,7 +296,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         Rlgl.DisableBackfaceCulling();
     }
 
-    public void DrawLayer(StillLayer which, Rect region)
+    public void DrawLayer(StillLayer which, Rect region, Vector2 at)
     {
         var layer = Layer(which);
         if (layer.Id == 0) throw new InvalidOperationException("That layer has not been drawn.");
@@ -307,7 +307,7 @@ internal sealed unsafe class RaylibDrawing : IRenderer, IStillLayerTarget, IDisp
         // Render textures are stored bottom row first.
         var h = layer.Texture.Height;
         var source = new Rectangle(region.X, h - region.Y - region.Height, region.Width, -region.Height);
-        Raylib.DrawTextureRec(layer.Texture, source, new Vector2(region.X, region.Y), RlColor.White);
+        Raylib.DrawTextureRec(layer.Texture, source, at, RlColor.White);
         Raylib.EndBlendMode();
     }
 

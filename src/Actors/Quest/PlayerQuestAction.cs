@@ -32,6 +32,10 @@ public sealed class PlayerQuestAction : ReactiveBaseComponent, IWorldPointerClic
     public AudioSource? sfxShow;
     public AudioSource? sfxClick;
 
+    /// <summary>Draws an action's icon for an icon holder child that has none yet, when that action is first shown
+    /// (a fight with no quest then never draws them). Null: the children carry their pictures from the start.</summary>
+    public Func<QuestActions, Sprite?>? iconSprite;
+
     private Sprite? currentActionIcon;
     private float initialBubbleScale = 1f;
     private readonly List<Tween> bubbleShowTweens = [];
@@ -148,7 +152,9 @@ public sealed class PlayerQuestAction : ReactiveBaseComponent, IWorldPointerClic
         var index = (int)action;
         if (index < 0 || index >= icons.Count) return;
         icons[index].SetActive(true);
-        currentActionIcon = icons[index].GetComponent<SpriteRenderer>()?.Sprite;
+        var renderer = icons[index].GetComponent<SpriteRenderer>();
+        if (renderer is { Sprite: null } && iconSprite is not null) renderer.Sprite = iconSprite(action);
+        currentActionIcon = renderer?.Sprite;
     }
 
     // Each subscriber runs on its own: one that throws is logged and does not stop the others or the hide.

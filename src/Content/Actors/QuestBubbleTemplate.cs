@@ -68,12 +68,13 @@ public sealed class QuestBubbleTemplate : ObjectTemplate
         foreach (var questAction in Enum.GetValues<QuestActions>())
         {
             var icon = new SceneObject(questAction.ToString(), icons);
+            // Its picture is drawn when the action is first shown (see PlayerQuestAction.iconSprite).
             var renderer = icon.AddComponent<SpriteRenderer>();
-            renderer.Sprite = IconSprite(questAction);
             renderer.SortingOrder = 3;
             icon.Transform.LocalScale = new Vector3(0.9f);
         }
         action.actionIcon = icons.Transform;
+        action.iconSprite = IconSprite;
     }
 
     private static SceneObject Picture(string name, SceneObject parent, Texture2D texture, Vector2 position, int order)

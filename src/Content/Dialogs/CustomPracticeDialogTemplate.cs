@@ -25,14 +25,14 @@ public sealed class CustomPracticeDialogTemplate(bool startScreen) : ObjectTempl
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(900, 640), "Free practice", sortOrder: startScreen ? ScreenLayout.StartScreenPracticeSortOrder : ScreenLayout.DialogSortOrder);
+        var panel = Card(root, new Vector2(900, 640), "Free practice", "FreePractice", sortOrder: startScreen ? ScreenLayout.StartScreenPracticeSortOrder : ScreenLayout.DialogSortOrder);
         var dialog = root.AddComponent<PracticeDialog>();
 
-        var complexityRow = ToggleRow(panel, "Complexity", "How hard", 200, out var complexityGroup);
+        var complexityRow = ToggleRow(panel, "Complexity", "How hard", "Complexity", 200, out var complexityGroup);
         var complexityToggles = new List<ComplexityToggle>();
         foreach (var complexity in Enum.GetValues<Complexity>())
         {
-            var toggle = Toggle(complexityRow, complexity.ToString(), complexity.ToString(), new Vector2(170, 54), complexityGroup);
+            var toggle = Toggle(complexityRow, complexity.ToString(), complexity.ToString(), $"Complexity.{complexity}", new Vector2(170, 54), complexityGroup);
             var value = toggle.SceneObject.AddComponent<ComplexityToggle>();
             value.Value = complexity;
             complexityToggles.Add(value);
@@ -40,11 +40,11 @@ public sealed class CustomPracticeDialogTemplate(bool startScreen) : ObjectTempl
         dialog.ComplexityToggleGroup = root.AddComponent<ComplexityToggleGroup>();
         dialog.ComplexityToggleGroup.Toggles = [.. complexityToggles];
 
-        var inputRow = ToggleRow(panel, "Input", "Answer by", 130, out var inputGroup);
+        var inputRow = ToggleRow(panel, "Input", "Answer by", "Input", 130, out var inputGroup);
         var inputToggles = new List<InputModeToggle>();
         foreach (var (mode, caption) in new[] { (InputMode.Choice, "Picking"), (InputMode.Input, "Typing") })
         {
-            var toggle = Toggle(inputRow, mode.ToString(), caption, new Vector2(170, 54), inputGroup);
+            var toggle = Toggle(inputRow, mode.ToString(), caption, $"Input.{mode}", new Vector2(170, 54), inputGroup);
             var value = toggle.SceneObject.AddComponent<InputModeToggle>();
             value.Value = mode;
             inputToggles.Add(value);
@@ -59,12 +59,12 @@ public sealed class CustomPracticeDialogTemplate(bool startScreen) : ObjectTempl
 
         if (!startScreen)
         {
-            var programs = PlainButton(panel, "Programs", "Learn a program", new Vector2(260, 50), new Vector2(300, 270), SoftBlue);
+            var programs = PlainButton(panel, "Programs", "Learn a program", "LearnProgram", new Vector2(260, 50), new Vector2(300, 270), SoftBlue);
             programs.SceneObject.AddComponent<ShowProgramSelectionDialog>().ShowSelectionDialogButton = programs;
         }
 
-        var ok = Choice(panel, "Ok", "Let's go!", new Vector2(-120, -260), Mint, DialogResult.Ok);
-        var cancel = Choice(panel, "Cancel", "Not now", new Vector2(120, -260), Orange, DialogResult.Cancel);
+        var ok = Choice(panel, "Ok", "Let's go!", "Go", new Vector2(-120, -260), Mint, DialogResult.Ok);
+        var cancel = Choice(panel, "Cancel", "Not now", "NotNow", new Vector2(120, -260), Orange, DialogResult.Cancel);
         dialog.OkButton = ok.GetComponent<Button>();
         root.GetComponent<ModalDialog>()!.Buttons = [ok, cancel];
     }
@@ -72,7 +72,7 @@ public sealed class CustomPracticeDialogTemplate(bool startScreen) : ObjectTempl
     /// <summary>A labelled summary of one operation with its off state and a change button.</summary>
     private static T OperationField<T>(SceneObject panel, string name, string caption, float y) where T : ShowCustomModeDialog, new()
     {
-        var label = Label(panel, $"{name}Label", caption, 28, new Vector2(220, 50), alignment: HorizontalAlignment.Left);
+        var label = Say(Fit(Label(panel, $"{name}Label", caption, 28, new Vector2(220, 50), alignment: HorizontalAlignment.Left)), name);
         label.RectTransform.AnchoredPosition = new Vector2(-300, y);
         var row = Object(name, panel, new Vector2(560, 54), new Vector2(110, y));
         var summary = Object("Summary", row, new Vector2(420, 54), new Vector2(-70, 0));
@@ -85,14 +85,14 @@ public sealed class CustomPracticeDialogTemplate(bool startScreen) : ObjectTempl
         var off = Object("Off", summary, Vector2.Zero);
         off.RectTransform.StretchToParent();
         var offState = off.AddComponent<State>();
-        Caption(off, "Off", 26, FieldBorder);
+        Say(Fit(Caption(off, "Off", 26, FieldBorder)), "Off");
         machine.InitialState = offState;
 
         var field = row.AddComponent<T>();
         field.SelectedModeField = machine;
         field.SelectedModeOnState = onState;
         field.SelectedModeOffState = offState;
-        field.ChangeCustomModeButton = PlainButton(row, "Change", "Edit", new Vector2(120, 54), new Vector2(220, 0), SoftBlue);
+        field.ChangeCustomModeButton = PlainButton(row, "Change", "Edit", "Edit", new Vector2(120, 54), new Vector2(220, 0), SoftBlue);
         return field;
     }
 }

@@ -23,7 +23,8 @@ public sealed class CustomPracticeOperandDialogTemplate(bool multiplication) : O
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(900, 640), multiplication ? "Which times tables?" : "Share by which numbers?", sortOrder: ScreenLayout.NestedDialogSortOrder);
+        var panel = Card(root, new Vector2(900, 640), multiplication ? "Which times tables?" : "Share by which numbers?",
+            multiplication ? "TimesTables.Title" : "Sharing.Title", sortOrder: ScreenLayout.NestedDialogSortOrder);
         var dialog = multiplication
             ? (DRN.LearningPrograms.CustomModeDialog)root.AddComponent<DRN.LearningPrograms.MultiplicationCustomModeDialog>()
             : root.AddComponent<DRN.LearningPrograms.DivisionCustomModeDialog>();
@@ -77,8 +78,8 @@ public sealed class CustomPracticeOperandDialogTemplate(bool multiplication) : O
         sizer.TabletTextSize = 36;
         dialog.GridLayoutSetup = sizer;
 
-        var ok = Choice(panel, "Ok", "Done", new Vector2(-120, -250), Mint, DialogResult.Ok);
-        var cancel = Choice(panel, "Cancel", "Back", new Vector2(120, -250), Orange, DialogResult.Cancel);
+        var ok = Choice(panel, "Ok", "Done", "Done", new Vector2(-120, -250), Mint, DialogResult.Ok);
+        var cancel = Choice(panel, "Cancel", "Back", "Back", new Vector2(120, -250), Orange, DialogResult.Cancel);
         root.GetComponent<ModalDialog>()!.Buttons = [ok, cancel];
     }
 }

@@ -29,15 +29,15 @@ public sealed class GameModeDialogTemplate : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(900, 640), "How shall we play?");
+        var panel = Card(root, new Vector2(900, 640), "How shall we play?", "GameMode.Title");
         var component = root.AddComponent<GameModeDialog>();
         var configuration = root.AddComponent<GameModeDialogConfiguration>();
 
-        var complexityRow = ToggleRow(panel, "Complexity", "How hard", 200, out var complexityGroup);
+        var complexityRow = ToggleRow(panel, "Complexity", "How hard", "Complexity", 200, out var complexityGroup);
         var complexityToggles = new List<ComplexityToggle>();
         foreach (var complexity in Enum.GetValues<Complexity>())
         {
-            var toggle = Toggle(complexityRow, complexity.ToString(), complexity.ToString(), new Vector2(170, 54), complexityGroup);
+            var toggle = Toggle(complexityRow, complexity.ToString(), complexity.ToString(), $"Complexity.{complexity}", new Vector2(170, 54), complexityGroup);
             var value = toggle.SceneObject.AddComponent<ComplexityToggle>();
             value.Value = complexity;
             complexityToggles.Add(value);
@@ -47,11 +47,11 @@ public sealed class GameModeDialogTemplate : ObjectTemplate
         configuration.ComplexityToggles = [.. complexityToggles];
         configuration.ComplexityTitle = Hints(panel, complexityToggles);
 
-        var inputRow = ToggleRow(panel, "Input", "Answer by", 130, out var inputGroup);
+        var inputRow = ToggleRow(panel, "Input", "Answer by", "Input", 130, out var inputGroup);
         var inputToggles = new List<InputModeToggle>();
         foreach (var (mode, caption) in new[] { (InputMode.Choice, "Picking"), (InputMode.Input, "Typing") })
         {
-            var toggle = Toggle(inputRow, mode.ToString(), caption, new Vector2(170, 54), inputGroup);
+            var toggle = Toggle(inputRow, mode.ToString(), caption, $"Input.{mode}", new Vector2(170, 54), inputGroup);
             var value = toggle.SceneObject.AddComponent<InputModeToggle>();
             value.Value = mode;
             inputToggles.Add(value);
@@ -65,15 +65,14 @@ public sealed class GameModeDialogTemplate : ObjectTemplate
         var y = 50f;
         foreach (var (operation, caption, limits) in operations)
         {
-            var row = ToggleRow(panel, operation.ToString(), caption, y, out var group);
+            var row = ToggleRow(panel, operation.ToString(), caption, operation.ToString(), y, out var group);
             titles.Add(panel.Find($"{operation}Label")!.GetComponent<Text>()!);
             var selector = row.AddComponent<OperationModeToggleGroup>();
             selector.Operation = operation;
             var toggles = new List<OperationModeToggle>();
             foreach (var limit in limits)
             {
-                var text = limit switch { 0 => "Off", -1 => "My own", _ => $"to {limit}" };
-                var toggle = Toggle(row, LimitName(limit), text, new Vector2(120, 54), group, 24);
+                var toggle = LimitToggle(row, limit, group);
                 var mode = toggle.SceneObject.AddComponent<OperationModeToggle>();
                 mode.UpperLimit = limit;
                 toggles.Add(mode);
@@ -82,7 +81,7 @@ public sealed class GameModeDialogTemplate : ObjectTemplate
             selectors.Add(selector);
             if (limits.Contains(-1))
             {
-                var change = PlainButton(row, "Change", "Edit", new Vector2(90, 54), Vector2.Zero, SoftBlue);
+                var change = PlainButton(row, "Change", "Edit", "Edit", new Vector2(90, 54), Vector2.Zero, SoftBlue);
                 var custom = toggles.Single(t => t.UpperLimit == -1).SceneObject.GetComponent<Toggle>()!;
                 if (operation == ArithmeticOperation.Multiplication)
                 {
@@ -102,13 +101,21 @@ public sealed class GameModeDialogTemplate : ObjectTemplate
         component.ModeSelectors = [.. selectors];
         configuration.DifficultyTitles = [.. titles];
 
-        var ok = Choice(panel, "Ok", "Let's go!", new Vector2(-120, -260), Mint, DialogResult.Ok);
-        var cancel = Choice(panel, "Cancel", "Not now", new Vector2(120, -260), Orange, DialogResult.Cancel);
+        var ok = Choice(panel, "Ok", "Let's go!", "Go", new Vector2(-120, -260), Mint, DialogResult.Ok);
+        var cancel = Choice(panel, "Cancel", "Not now", "NotNow", new Vector2(120, -260), Orange, DialogResult.Cancel);
         component.OkButton = ok.GetComponent<Button>();
         root.GetComponent<ModalDialog>()!.Buttons = [ok, cancel];
     }
 
     public static string LimitName(int limit) => limit switch { 0 => "Off", -1 => "Custom", _ => $"UpTo{limit}" };
+
+    /// <summary>The toggle of one limit: off, the player's own numbers, or up to a number.</summary>
+    internal static Toggle LimitToggle(SceneObject row, int limit, ToggleGroup group) => limit switch
+    {
+        0 => Toggle(row, LimitName(limit), "Off", "Off", new Vector2(120, 54), group, 24),
+        -1 => Toggle(row, LimitName(limit), "My own", "MyOwn", new Vector2(120, 54), group, 24),
+        _ => Toggle(row, LimitName(limit), $"to {limit}", "UpTo", new Vector2(120, 54), group, 24, "limit", limit),
+    };
 
     private static StateMachine Hints(SceneObject panel, List<ComplexityToggle> toggles)
     {
@@ -117,7 +124,7 @@ public sealed class GameModeDialogTemplate : ObjectTemplate
         string[] hints = ["Small numbers, lots of time", "A good challenge", "Big numbers for heroes"];
         for (var i = 0; i < toggles.Count; i++)
         {
-            var hint = Label(holder, toggles[i].Value.ToString(), hints[i], 22, new Vector2(800, 36), FieldBorder);
+            var hint = Say(Fit(Label(holder, toggles[i].Value.ToString(), hints[i], 22, new Vector2(800, 36), FieldBorder)), $"Complexity.{toggles[i].Value}.Hint");
             toggles[i].State = hint.SceneObject.AddComponent<State>();
         }
         machine.InitialState = toggles[0].State;

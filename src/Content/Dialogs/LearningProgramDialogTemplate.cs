@@ -31,7 +31,7 @@ public sealed class LearningProgramDialogTemplate : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(960, 560), "", sortOrder: ScreenLayout.DialogSortOrder);
+        var panel = Card(root, new Vector2(960, 560), "", null, sortOrder: ScreenLayout.DialogSortOrder);
         var dialog = root.AddComponent<LearningProgramDialog>();
 
         var titles = Object("ProgramTitle", panel, new Vector2(860, 60), new Vector2(0, 235));
@@ -39,7 +39,7 @@ public sealed class LearningProgramDialogTemplate : ObjectTemplate
         var views = new List<LearningProgramDialog.ProgramView>();
         foreach (var program in programs)
         {
-            var title = Label(titles, program.ToString(), ProgramSelectionDialogTemplate.Caption(program), 40, new Vector2(860, 60));
+            var title = ProgramSelectionDialogTemplate.Localize(Label(titles, program.ToString(), ProgramSelectionDialogTemplate.Caption(program), 40, new Vector2(860, 60)), program);
             var state = title.SceneObject.AddComponent<State>();
             machine.InitialState ??= state;
             views.Add(new LearningProgramDialog.ProgramView(program, state, new DelegateObjectTemplate($"{program}Stages", BuildStages(program), isUi: true)));
@@ -63,12 +63,12 @@ public sealed class LearningProgramDialogTemplate : ObjectTemplate
         percent.RectTransform.AnchoredPosition = new Vector2(370, -40);
         dialog.ProgressText = percent;
 
-        var change = PlainButton(panel, "Programs", "Another program", new Vector2(300, 54), new Vector2(0, -130), SoftBlue);
+        var change = PlainButton(panel, "Programs", "Another program", "AnotherProgram", new Vector2(300, 54), new Vector2(0, -130), SoftBlue);
         var selection = change.SceneObject.AddComponent<ShowProgramSelectionDialog>();
         selection.ShowSelectionDialogButton = change;
         dialog.ShowProgramSelectionDialog = selection;
 
-        var close = Choice(panel, "Ok", "Close", new Vector2(0, -220), Mint, DialogResult.Ok);
+        var close = Choice(panel, "Ok", "Close", "Close", new Vector2(0, -220), Mint, DialogResult.Ok);
         root.GetComponent<ModalDialog>()!.Buttons = [close];
     }
 

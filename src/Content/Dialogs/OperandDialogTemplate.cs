@@ -19,25 +19,26 @@ public sealed class OperandDialogTemplate(bool multiplication) : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(980, 620), multiplication ? "Choose your times tables" : "Choose what to share", sortOrder: ScreenLayout.NestedDialogSortOrder);
+        var panel = Card(root, new Vector2(980, 620), multiplication ? "Choose your times tables" : "Choose what to share",
+            multiplication ? "Operands.Multiplication.Title" : "Operands.Division.Title", sortOrder: ScreenLayout.NestedDialogSortOrder);
         CustomModeDialog dialog = multiplication ? root.AddComponent<MultiplicationCustomModeDialog>() : root.AddComponent<DivisionCustomModeDialog>();
-        dialog.Operand1Settings = Grid(panel, "Operand1", multiplication ? "Tables" : "Share by", 150);
-        dialog.Operand2Settings = Grid(panel, "Operand2", multiplication ? "Times" : "Answers", -20);
+        dialog.Operand1Settings = Grid(panel, "Operand1", multiplication ? ("Tables", "Tables") : ("Share by", "ShareBy"), 150);
+        dialog.Operand2Settings = Grid(panel, "Operand2", multiplication ? ("Times", "Times") : ("Answers", "Answers"), -20);
         if (dialog is MultiplicationCustomModeDialog times)
         {
-            var swap = PracticeDialogLook.Toggle(panel, "Swap", "Either order", new Vector2(220, 54), null, 24);
+            var swap = PracticeDialogLook.Toggle(panel, "Swap", "Either order", "EitherOrder", new Vector2(220, 54), null, 24);
             swap.SceneObject.RectTransform.AnchoredPosition = new Vector2(-340, -180);
             times.SwapOperandsToggle = swap;
         }
-        var ok = Choice(panel, "Ok", "Done", new Vector2(-120, -250), Mint, DialogResult.Ok);
-        var cancel = Choice(panel, "Cancel", "Back", new Vector2(120, -250), Orange, DialogResult.Cancel);
+        var ok = Choice(panel, "Ok", "Done", "Done", new Vector2(-120, -250), Mint, DialogResult.Ok);
+        var cancel = Choice(panel, "Cancel", "Back", "Back", new Vector2(120, -250), Orange, DialogResult.Cancel);
         dialog.OkButton = ok.GetComponent<Button>();
         root.GetComponent<ModalDialog>()!.Buttons = [ok, cancel];
     }
 
-    private CustomModeOperandSettings Grid(SceneObject panel, string name, string caption, float y)
+    private CustomModeOperandSettings Grid(SceneObject panel, string name, (string Text, string Key) caption, float y)
     {
-        var label = Label(panel, $"{name}Label", caption, 26, new Vector2(180, 40), alignment: HorizontalAlignment.Left);
+        var label = Say(Fit(Label(panel, $"{name}Label", caption.Text, 26, new Vector2(180, 40), alignment: HorizontalAlignment.Left)), caption.Key);
         label.RectTransform.AnchoredPosition = new Vector2(-380, y + 45);
         var grid = Object(name, panel, new Vector2(900, 60), new Vector2(0, y));
         var layout = grid.AddComponent<HorizontalLayoutGroup>();
@@ -65,8 +66,8 @@ public sealed class OperandDialogTemplate(bool multiplication) : ObjectTemplate
             toggles.Add(operand);
         }
         settings.Toggles = [.. toggles];
-        settings.SelectAllButton = PlainButton(panel, $"{name}All", "All", new Vector2(110, 44), new Vector2(260, y + 45), SoftBlue);
-        settings.ClearAllButton = PlainButton(panel, $"{name}None", "None", new Vector2(110, 44), new Vector2(390, y + 45), Orange);
+        settings.SelectAllButton = PlainButton(panel, $"{name}All", "All", "All", new Vector2(110, 44), new Vector2(260, y + 45), SoftBlue);
+        settings.ClearAllButton = PlainButton(panel, $"{name}None", "None", "None", new Vector2(110, 44), new Vector2(390, y + 45), Orange);
         return settings;
     }
 }

@@ -22,23 +22,23 @@ public sealed class OperationLimitDialogTemplate(ArithmeticOperation operation) 
 
     public override void Build(SceneObject root)
     {
-        var title = operation == ArithmeticOperation.Addition ? "Add up to" : "Take away up to";
-        var panel = Card(root, new Vector2(760, 400), title, sortOrder: ScreenLayout.NestedDialogSortOrder);
-        var row = ToggleRow(panel, "Limits", "Numbers", 20, out var group);
+        var (title, titleKey) = operation == ArithmeticOperation.Addition ? ("Add up to", "AddUpTo") : ("Take away up to", "TakeAwayUpTo");
+        var panel = Card(root, new Vector2(760, 400), title, titleKey, sortOrder: ScreenLayout.NestedDialogSortOrder);
+        var row = ToggleRow(panel, "Limits", "Numbers", "Numbers", 20, out var group);
         var selector = row.AddComponent<OperationModeToggleGroup>();
         selector.Operation = operation;
         var toggles = new List<OperationModeToggle>();
         foreach (var limit in limits)
         {
-            var toggle = Toggle(row, GameModeDialogTemplate.LimitName(limit), limit == 0 ? "Off" : $"to {limit}", new Vector2(120, 54), group, 24);
+            var toggle = GameModeDialogTemplate.LimitToggle(row, limit, group);
             var mode = toggle.SceneObject.AddComponent<OperationModeToggle>();
             mode.UpperLimit = limit;
             toggles.Add(mode);
         }
         selector.OperationModesToggles = [.. toggles];
         root.AddComponent<ArithmeticOperationModeDialog>().ModeSelector = selector;
-        var ok = Choice(panel, "Ok", "Done", new Vector2(-120, -130), Mint, DialogResult.Ok);
-        var cancel = Choice(panel, "Cancel", "Back", new Vector2(120, -130), Orange, DialogResult.Cancel);
+        var ok = Choice(panel, "Ok", "Done", "Done", new Vector2(-120, -130), Mint, DialogResult.Ok);
+        var cancel = Choice(panel, "Cancel", "Back", "Back", new Vector2(120, -130), Orange, DialogResult.Cancel);
         root.GetComponent<ModalDialog>()!.Buttons = [ok, cancel];
     }
 }

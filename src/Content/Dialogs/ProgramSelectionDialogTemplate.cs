@@ -21,7 +21,7 @@ public sealed class ProgramSelectionDialogTemplate : ObjectTemplate
 
     public override void Build(SceneObject root)
     {
-        var panel = Card(root, new Vector2(760, 640), "What shall we learn?", sortOrder: ScreenLayout.ProgramSelectionSortOrder);
+        var panel = Card(root, new Vector2(760, 640), "What shall we learn?", "Programs.Title", sortOrder: ScreenLayout.ProgramSelectionSortOrder);
         var list = Object("Programs", panel, new Vector2(640, 440), new Vector2(0, 10));
         var layout = list.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 6;
@@ -30,6 +30,7 @@ public sealed class ProgramSelectionDialogTemplate : ObjectTemplate
         foreach (var program in Enum.GetValues<LearningProgramType>())
         {
             var toggle = PracticeDialogLook.Toggle(list, program.ToString(), Caption(program), new Vector2(640, 48), group, 26);
+            Localize(Fit(toggle.SceneObject.Find("Label")!.GetComponent<Text>()!), program);
             var value = toggle.SceneObject.AddComponent<ProgramOperandToggle>();
             value.Toggle = toggle;
             value.Value = program;
@@ -38,8 +39,8 @@ public sealed class ProgramSelectionDialogTemplate : ObjectTemplate
         var toggleGroup = list.AddComponent<ProgramOperandToggleGroup>();
         toggleGroup.ProgramOperandToggles = [.. toggles];
         root.AddComponent<ProgramSelectionDialog>().ProgramOperandToggleGroup = toggleGroup;
-        var ok = Choice(panel, "Ok", "Choose", new Vector2(-120, -260), Mint, DialogResult.Ok);
-        var cancel = Choice(panel, "Cancel", "Back", new Vector2(120, -260), Orange, DialogResult.Cancel);
+        var ok = Choice(panel, "Ok", "Choose", "Choose", new Vector2(-120, -260), Mint, DialogResult.Ok);
+        var cancel = Choice(panel, "Cancel", "Back", "Back", new Vector2(120, -260), Orange, DialogResult.Cancel);
         root.GetComponent<ModalDialog>()!.Buttons = [ok, cancel];
     }
 
@@ -54,5 +55,19 @@ public sealed class ProgramSelectionDialogTemplate : ObjectTemplate
         LearningProgramType.MultiplicationTo10 => "Times tables to 10",
         LearningProgramType.MultiplicationTo12 => "Times tables to 12",
         _ => program.ToString(),
+    };
+
+    /// <summary>Shows a program's caption in the chosen language, its number kept out of the table.</summary>
+    internal static Text Localize(Text text, LearningProgramType program) => program switch
+    {
+        LearningProgramType.Trainer => Say(text, "FreePractice"),
+        LearningProgramType.AdditionSubtractionTo10 => Say(text, "Program.AddAndTakeAwayTo", "limit", 10),
+        LearningProgramType.AdditionTo20 => Say(text, "Program.AddTo", "limit", 20),
+        LearningProgramType.SubtractionTo20 => Say(text, "Program.TakeAwayTo", "limit", 20),
+        LearningProgramType.AdditionTo100 => Say(text, "Program.AddTo", "limit", 100),
+        LearningProgramType.SubtractionTo100 => Say(text, "Program.TakeAwayTo", "limit", 100),
+        LearningProgramType.MultiplicationTo10 => Say(text, "Program.TimesTablesTo", "limit", 10),
+        LearningProgramType.MultiplicationTo12 => Say(text, "Program.TimesTablesTo", "limit", 12),
+        _ => text,
     };
 }

@@ -217,7 +217,9 @@ public sealed class InputPanelTemplate(AudioClip? typingSound = null, AudioClip?
 
     private DigitButton DigitKey(SceneObject parent, int digit, Vector2 position, SceneResources resources, AudioClip sound)
     {
-        var button = Button(parent, $"Digit{digit}", digit.ToString(CultureInfo.InvariantCulture), DigitKeySize, DigitFace, resources, DigitFontSize);
+        // The ten keys differ by their caption only: one face picture, drawn and uploaded once.
+        var button = Button(parent, $"Digit{digit}", digit.ToString(CultureInfo.InvariantCulture), DigitKeySize, DigitFace, resources, DigitFontSize,
+            faceName: "DigitKey");
         button.SceneObject.RectTransform.AnchoredPosition = position;
         var key = button.SceneObject.AddComponent<DigitButton>();
         key.Button = button;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvel.Content.Art;
-using Quorvel.Content.Levels;
 using Quorvel.Content.Ui;
 using Quorvel.DRN.Levels;
 using Quorvel.Platform.Assets;
@@ -58,7 +57,7 @@ public sealed class LoadingOverlayTemplate : ObjectTemplate
         // A soft plate keeps the white caption readable on the light pictures (the meadow's sky, the sunset).
         var plate = Object("Plate", content, new Vector2(560, 200), new Vector2(0, -2));
         Rounded(plate, new Color(36, 52, 96, 150), 48).RaycastTarget = false;
-        var caption = Label(content, "Caption", "Loading…", 56, new Vector2(900, 90), Color.White).Localize(PauseMenuTemplate.Table, "Loading");
+        var caption = Label(content, "Caption", "Loading…", 56, new Vector2(900, 90), Color.White).Localize(Levels.LevelResultDialogTemplate.Table, "Loading");
         caption.RectTransform.AnchoredPosition = new Vector2(0, 40);
         var dots = new Image[3];
         for (var i = 0; i < dots.Length; i++)

@@ -13,11 +13,14 @@ public sealed class LocalizedLabel : LocalizedComponent
     public string Table { get; set; } = "UI";
     public string Key { get; set; } = "";
 
+    /// <summary>Values for the entry's named placeholders, such as "{limit}"; numbers stay out of the tables.</summary>
+    public Dictionary<string, object?> Values { get; } = new(StringComparer.Ordinal);
+
     protected override void OnLocalize(Locale locale)
     {
         var text = GetComponent<Text>() ?? throw new InvalidOperationException($"{this} needs a text.");
         if (!LocalizationSettings.For(SceneObject.Engine).TryGetText(Table, Key, locale, out _)) return;
-        text.Value = LocalizationSettings.For(SceneObject.Engine).GetLocalizedString(Table, Key, locale);
+        text.Value = LocalizationSettings.For(SceneObject.Engine).GetLocalizedString(Table, Key, locale, Values.Count == 0 ? null : Values.TryGetValue);
         text.RightToLeft = locale.IsRightToLeft;
     }
 }

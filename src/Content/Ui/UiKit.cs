@@ -79,11 +79,13 @@ internal static class UiKit
         return row;
     }
 
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 size, Color color, SceneResources resources, float fontSize = 30)
+    /// <param name="faceName">The face picture's name; buttons of one size and colour given one name share one picture.</param>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 size, Color color, SceneResources resources, float fontSize = 30,
+        string? faceName = null)
     {
         var obj = Object(name, parent, size);
         var face = obj.AddComponent<Image>();
-        face.Sprite = new Sprite(resources.Keep(UiArt.Button((int)size.X, (int)size.Y, color, name)));
+        face.Sprite = new Sprite(resources.Keep(UiArt.Button((int)size.X, (int)size.Y, color, faceName ?? name)));
         var button = obj.AddComponent<Button>().Lifts();
         var label = Caption(obj, caption, fontSize, Color.White);
         // The art has a lip at the bottom, so the caption sits a little high.

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Quorvel.Platform.Assets;
 
 namespace Quorvel.Kit.Core;
 
@@ -8,15 +9,15 @@ public sealed class AppInfoSettings
     public const string DefaultAppGroupDefaultsId = "group.com.quorvel.apps";
 
     [JsonPropertyName("applicationName")]
-    [JsonConverter(typeof(JsonStringEnumConverter<ApplicationName>))]
+    [JsonConverter(typeof(EnumNameConverter<ApplicationName>))]
     public ApplicationName ApplicationName { get; set; } = ApplicationName.Drennet;
 
     [JsonPropertyName("releaseType")]
-    [JsonConverter(typeof(JsonStringEnumConverter<ReleaseType>))]
+    [JsonConverter(typeof(EnumNameConverter<ReleaseType>))]
     public ReleaseType ReleaseType { get; set; } = ReleaseType.Editor;
 
     [JsonPropertyName("store")]
-    [JsonConverter(typeof(JsonStringEnumConverter<Store>))]
+    [JsonConverter(typeof(EnumNameConverter<Store>))]
     public Store Store { get; set; } = Store.GooglePlay;
 
     /// <summary>"major.minor.patch.build".</summary>

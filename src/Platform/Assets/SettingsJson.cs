@@ -34,7 +34,7 @@ public static class SettingsJson
             AllowTrailingCommas = true,
             PropertyNameCaseInsensitive = true,
         };
-        options.Converters.Add(new JsonStringEnumConverter());
+        options.Converters.Add(new EnumNameConverterFactory());
         options.Converters.Add(new ColorConverter());
         options.Converters.Add(new AssetReferenceConverterFactory());
         return options;

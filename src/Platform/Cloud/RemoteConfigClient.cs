@@ -26,8 +26,6 @@ public sealed class RemoteConfigClient
     public const int MaxDocumentBytes = HttpBodyReader.MaxBodyBytes;
 
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
-    // An answer left unread (one over the size limit) closes its connection instead of being drained.
-    private static readonly HttpClient Http = new(new SocketsHttpHandler { MaxResponseDrainSize = 0 }) { Timeout = RequestTimeout };
     private static readonly JsonSerializerOptions AttributeOptions = new() { IncludeFields = true };
 
     private readonly CloudServices suite;
@@ -157,7 +155,7 @@ public sealed class RemoteConfigClient
         try
         {
             // Headers first, so the body goes through the bounded reader and is never buffered whole by the client.
-            using var response = await Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            using var response = await Transport.Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
             if (!response.IsSuccessStatusCode)
                 throw new CloudRequestFailedException((int)response.StatusCode,
                     $"The remote configuration service answered {(int)response.StatusCode} ({response.ReasonPhrase}).");
@@ -242,5 +240,12 @@ public sealed class RemoteConfigClient
         {
             log.Warning($"The remote configuration could not be cached in '{path}': {e.Message}");
         }
+    }
+
+    // Made on the first fetch from a server: a run that reads the local document never loads the HTTP stack.
+    private static class Transport
+    {
+        // An answer left unread (one over the size limit) closes its connection instead of being drained.
+        public static readonly HttpClient Http = new(new SocketsHttpHandler { MaxResponseDrainSize = 0 }) { Timeout = RequestTimeout };
     }
 }

@@ -10,7 +10,8 @@ namespace Quorvel.Platform.Rendering;
 /// layers: those under what moves into an under layer, and all of them into the whole still picture. Each later
 /// frame copies the still picture onto the screen and draws what moves over it; only where something moving
 /// meets a still group that must stay over it, it lays the under layer there first and draws that group again,
-/// clipped to the spot.
+/// clipped to the spot. With such groups the under layer holds only their places, packed side by side (it is
+/// read nowhere else), so it is a fraction of the frame's size.
 /// <para>
 /// That is the same picture as drawing everything in order as long as no group drawn straight comes before a
 /// layered group that it overlaps; a group that would is drawn straight too. The layer is drawn again whenever
@@ -46,6 +47,11 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
     private readonly List<Rect> straightBounds = new();
     private readonly List<Rect> overRegions = new();
     private readonly List<Rect> patches = new();
+    // Where each over region's part of the under picture sits in the under layer, and that layer's size.
+    private readonly List<(Rect Region, Vector2 At)> underPlaces = new();
+    private readonly List<Rect> packOrder = new();
+    private readonly ShiftedRenderer shifted = new();
+    private Vector2 underSize;
     private Recording current = new();
     private Recording previous = new();
     private Dictionary<GroupKey, int> stillFrames = new();
@@ -288,11 +294,12 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
             if (redraw && (underCount > 0 || overCount > 0)) DrawUnder(groups, clear);
             if (redraw && overCount > 0)
             {
-                // Everything still in one picture: what the screen shows wherever nothing moves.
-                target.BeginLayer(StillLayer.Whole, clear);
+                // Everything still in one picture: what the screen shows wherever nothing moves. The under layer
+                // holds only the over regions' places, so what is under is drawn here again, as it was there.
+                target.BeginLayer(StillLayer.Whole, clear, size);
                 try
                 {
-                    target.DrawLayer(StillLayer.Under, whole);
+                    Draw(groups, screen, Place.Under);
                     Draw(groups, screen, Place.Over);
                 }
                 finally
@@ -307,13 +314,13 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
                 // what moves, and draw those groups again, clipped to that patch; elsewhere the still picture holds.
                 target.DrawLayer(StillLayer.Whole, whole);
                 FindPatches(groups, size);
-                foreach (var patch in patches) target.DrawLayer(StillLayer.Under, patch);
+                foreach (var patch in patches) DrawUnderAt(patch);
                 straight = Draw(groups, screen, Place.Straight);
                 foreach (var patch in patches) Draw(groups, screen, Place.Over, within: patch);
             }
             else
             {
-                if (underCount > 0) target.DrawLayer(StillLayer.Under, whole);
+                if (underCount > 0) target.DrawLayer(StillLayer.Under, whole, Vector2.Zero);
                 straight = Draw(groups, screen, Place.Straight);
             }
         }
@@ -323,6 +330,62 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         }
         LayeredGroups = underCount + overCount;
         StraightGroups = straight;
+    }
+
+    /// <summary>Lays the under picture of <paramref name="patch"/> (inside one over region) on the screen there.</summary>
+    private void DrawUnderAt(Rect patch)
+    {
+        if (underPlaces.Count == 0)
+        {
+            target.DrawLayer(StillLayer.Under, patch, patch.Min);
+            return;
+        }
+        foreach (var (region, at) in underPlaces)
+        {
+            if (!StrictlyOverlap(patch, region)) continue;
+            target.DrawLayer(StillLayer.Under, new Rect(at.X + patch.X - region.X, at.Y + patch.Y - region.Y, patch.Width, patch.Height), patch.Min);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Places the over regions side by side in rows, tallest first, at even pixels, as the under layer. Where they
+    /// would not fit in the frame's size the under layer is the whole frame, each region at its own place.
+    /// </summary>
+    private void PackUnder(Vector2 size)
+    {
+        underPlaces.Clear();
+        underSize = size;
+        if (overCount == 0 || overRegions.Count == 0) return;
+        packOrder.Clear();
+        packOrder.AddRange(overRegions);
+        packOrder.Sort(static (a, b) => b.Height.CompareTo(a.Height));
+        float x = 0, y = 0, row = 0, width = 0;
+        foreach (var region in packOrder)
+        {
+            // A region at an odd pixel sits at an odd pixel of its slot, so that it moves by an even amount.
+            var px = region.X - 2f * MathF.Floor(region.X / 2f);
+            var py = region.Y - 2f * MathF.Floor(region.Y / 2f);
+            var w = Even(region.Width + px);
+            if (x > 0 && x + w > size.X)
+            {
+                y += Even(row);
+                x = row = 0;
+            }
+            underPlaces.Add((region, new Vector2(x + px, y + py)));
+            x += w;
+            row = MathF.Max(row, region.Height + py);
+            width = MathF.Max(width, x);
+        }
+        var packed = new Vector2(width, y + row);
+        if (packed.X > size.X || packed.Y > size.Y || packed.X * packed.Y >= size.X * size.Y)
+        {
+            underPlaces.Clear();
+            return;
+        }
+        underSize = new Vector2(MathF.Ceiling(packed.X), MathF.Ceiling(packed.Y));
+
+        static float Even(float v) => MathF.Ceiling(v / 2f) * 2f;
     }
 
     /// <summary>Where groups drawn straight meet the over layer's regions, as whole pixels that do not overlap.</summary>
@@ -341,10 +404,17 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
 
     private void DrawUnder(Span<Group> groups, Color fill)
     {
-        target.BeginLayer(StillLayer.Under, fill);
+        target.BeginLayer(StillLayer.Under, fill, underSize);
         try
         {
-            Draw(groups, target.Screen, Place.Under);
+            if (underPlaces.Count == 0) Draw(groups, target.Screen, Place.Under);
+            shifted.Inner = target.Screen;
+            foreach (var (region, at) in underPlaces)
+            {
+                // Whole even pixels: the renderer's rounding of halves to even lands the same way as on the screen.
+                shifted.Offset = at - region.Min;
+                Draw(groups, shifted, Place.Under, within: region);
+            }
         }
         finally
         {
@@ -460,6 +530,7 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
             placed[g.Key] = g.Place;
         }
         MergeRegions(overRegions);
+        PackUnder(size);
         layerClear = clear;
         layerSize = size;
         framesSincePlan = 0;
@@ -570,6 +641,42 @@ public sealed class StillLayerRenderer : IRenderer, IDrawGroups
         var min = Vector2.Max(a.Min, b.Min);
         var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
         return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>Draws through another renderer moved by a whole number of pixels.</summary>
+    private sealed class ShiftedRenderer : IRenderer
+    {
+        public IRenderer Inner = null!;
+        public Vector2 Offset;
+        private Vector2[] points = new Vector2[16];
+
+        public void BeginFrame(Color clear) => Inner.BeginFrame(clear);
+        public void EndFrame() => Inner.EndFrame();
+        public void FillRect(Rect rect, Color color) => Inner.FillRect(Move(rect), color);
+        public void FillGradientRect(Rect rect, Color top, Color bottom) => Inner.FillGradientRect(Move(rect), top, bottom);
+        public void FillRoundedRect(Rect rect, float radius, Color color) => Inner.FillRoundedRect(Move(rect), radius, color);
+        public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) => Inner.StrokeRoundedRect(Move(rect), radius, thickness, color);
+        public void FillCircle(Vector2 center, float radius, Color color) => Inner.FillCircle(center + Offset, radius, color);
+
+        public void FillPolygon(ReadOnlySpan<Vector2> polygon, Color color)
+        {
+            if (points.Length < polygon.Length) points = new Vector2[Math.Max(polygon.Length, points.Length * 2)];
+            for (var i = 0; i < polygon.Length; i++) points[i] = polygon[i] + Offset;
+            Inner.FillPolygon(points.AsSpan(0, polygon.Length), color);
+        }
+
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Inner.DrawLine(from + Offset, to + Offset, thickness, color);
+
+        public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint) =>
+            Inner.DrawTexture(texture, source, Move(dest), origin, rotationDegrees, tint);
+
+        public void DrawText(string text, Vector2 position, float size, Color color) => Inner.DrawText(text, position + Offset, size, color);
+        public void DrawText(string text, Vector2 position, float size, float glyphSize, Color color) => Inner.DrawText(text, position + Offset, size, glyphSize, color);
+        public Vector2 MeasureText(string text, float size) => Inner.MeasureText(text, size);
+        public void PushClip(Rect rect) => Inner.PushClip(Move(rect));
+        public void PopClip() => Inner.PopClip();
+
+        private Rect Move(Rect r) => new(r.X + Offset.X, r.Y + Offset.Y, r.Width, r.Height);
     }
 
     private readonly record struct GroupKey(object Owner, int Pass)

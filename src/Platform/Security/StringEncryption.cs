@@ -6,13 +6,14 @@ namespace Quorvel.Platform.Security;
 /// <summary>
 /// The engine's string cipher: AES-256 over UTF-8 text, written as Base64. It is deterministic on
 /// purpose (the same text always gives the same cipher text), because enciphered keys are looked up
-/// again. The key comes from settings at start and is never printed.
+/// again. The key comes from settings at start and is never printed. The cipher is the game's own
+/// (<see cref="Aes256Cbc"/>): the same bytes as the system's, without loading OpenSSL for a few texts.
 /// </summary>
 public sealed class StringEncryption
 {
     public const int KeyLength = 32;
 
-    private readonly byte[] key;
+    private readonly Aes256Cbc cipher;
     private readonly byte[] iv;
 
     public StringEncryption(string key)
@@ -22,16 +23,15 @@ public sealed class StringEncryption
         if (key.Length != KeyLength || bytes.Length != KeyLength)
             throw new ArgumentException($"The cipher key must be {KeyLength} ASCII characters long.", nameof(key));
 
-        this.key = bytes;
+        cipher = new Aes256Cbc(bytes);
         // A fixed IV taken from the key keeps the output stable across runs and installations.
-        iv = SHA256.HashData(bytes)[..16];
+        iv = Sha256.HashData(bytes)[..16];
     }
 
     public string EncryptString(string plainText)
     {
         ArgumentNullException.ThrowIfNull(plainText);
-        using var aes = CreateCipher();
-        return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(plainText), iv));
+        return Convert.ToBase64String(cipher.EncryptCbc(Encoding.UTF8.GetBytes(plainText), iv));
     }
 
     /// <summary>Throws <see cref="CryptographicException"/> or <see cref="FormatException"/> for text
@@ -39,8 +39,7 @@ public sealed class StringEncryption
     public string DecryptString(string cipherText)
     {
         ArgumentNullException.ThrowIfNull(cipherText);
-        using var aes = CreateCipher();
-        return Encoding.UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(cipherText), iv));
+        return Encoding.UTF8.GetString(cipher.DecryptCbc(Convert.FromBase64String(cipherText), iv));
     }
 
     /// <summary>Like <see cref="DecryptString"/>, but false for text that does not decipher.</summary>
@@ -59,11 +58,4 @@ public sealed class StringEncryption
     }
 
     public override string ToString() => nameof(StringEncryption);
-
-    private Aes CreateCipher()
-    {
-        var aes = Aes.Create();
-        aes.Key = key;
-        return aes;
-    }
 }

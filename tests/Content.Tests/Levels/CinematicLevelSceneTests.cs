@@ -91,7 +91,7 @@ public sealed class CinematicLevelSceneTests
         Assert.Equal(played, cutscenes.CurrentState!.Name);
         var captions = cutscenes.CurrentState.GetComponent<TimelinePlayer>()!.Asset!.RootTracks.OfType<CaptionTrack>().Single();
         Assert.Equal(played, captions.LocaleCode);
-        // Each version reads the captions of its own language, so the English one shows English lines to an Arabic child.
+        // Each version reads the captions of its own language, in its own language.
         var expected = settings.GetLocalizedString(CinematicStory.StringTable, row.Story!.CaptionKey(0), settings.AvailableLocales.FindByCode(played));
         Assert.False(string.IsNullOrWhiteSpace(expected));
         Assert.Equal(expected, Caption(harness).Value);

@@ -165,4 +165,31 @@ public sealed class LevelResultTemplatesTests : IDisposable
         Assert.Equal((tryAgain, rightToLeft), (replay.Value, replay.RightToLeft));
         Assert.Empty(game.Harness.Errors);
     }
+
+    [Fact]
+    public void In_arabic_the_pause_menu_and_the_lose_dialog_speak_arabic()
+    {
+        var settings = GameLocalization.CreateSettings();
+        LocalizationSettings.Install(game.Harness.Engine, settings);
+        game.Run(() => settings.InitializeAsync());
+        settings.SelectedLocale = settings.AvailableLocales.FindByCode("ar");
+        var level = Play(LevelCompletionStatus.Started);
+        game.Harness.Click("Level/PauseMenu/PauseButton");
+        game.Harness.Advance(0.5);
+
+        string Shown(string path) => game.Harness.Find(path).GetComponent<Text>()!.Value;
+        Assert.Equal("استراحة", Shown("Level/PauseMenu/Menu/Panel/Title"));
+        Assert.Equal("تابع اللعب", Shown("Level/PauseMenu/Menu/Panel/ResumeButton/Label"));
+        Assert.Equal("الخريطة", Shown("Level/PauseMenu/Menu/Panel/HomeButton/Label"));
+        game.Harness.Click("Level/PauseMenu/Menu/Panel/ResumeButton");
+        game.Harness.Advance(0.5);
+
+        level.Status.Value = LevelCompletionStatus.Failed;
+        Show(level, StarRank.None);
+        var card = LevelLoseDialogTemplate.TemplateName + "/Panel/";
+        Assert.Equal("أوه لا!", Shown(card + "Title"));
+        Assert.Equal("حاول مرة أخرى", Shown(card + "ReplayButton/Label"));
+        Assert.Equal("اقتربت كثيرًا! هل نحاول مرة أخرى؟", Shown(card + "Message"));
+        Assert.Empty(game.Harness.Errors);
+    }
 }

@@ -13,9 +13,9 @@ public class GameLocalizationTests : IDisposable
 
     [Theory]
     [InlineData("ar-EG", "ar", "UI", "Play", "العب")]
-    [InlineData("ar-EG", "ar", "UI", "Settings", "Settings")]
+    [InlineData("ar-EG", "ar", "Map", "Meadow", "المرج المشمس")]
     [InlineData("de-DE", "en", "UI", "Play", "Play")]
-    public void Shipped_tables_load_and_arabic_falls_back_to_english(string culture, string expectedLocale, string table, string key, string text)
+    public void Shipped_tables_load_and_other_languages_fall_back_to_english(string culture, string expectedLocale, string table, string key, string text)
     {
         var settings = GameLocalization.CreateSettings(new DeviceFacts { SystemCulture = culture, SystemLanguage = "" });
         LocalizationSettings.Install(harness.Engine, settings);

@@ -46,6 +46,18 @@ public sealed class InputPanelSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_ten_digit_keys_share_one_face_picture_and_keep_their_own_captions()
+    {
+        var w = world = new InputPanelWorld(InputPanelWorld.Addition(InputMode.Input), drill: InputMode.Input);
+        var keys = w.Keypad.DigitButtons;
+        Assert.Equal(10, keys.Count);
+        var faces = keys.Select(k => k.SceneObject.GetComponent<Quorvel.Platform.UI.Image>()!.Sprite!.Texture).Distinct().ToList();
+        Assert.Single(faces);
+        Assert.Equal(Enumerable.Range(0, 10).Select(d => d.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            keys.Select(k => k.SceneObject.GetComponentInChildren<Quorvel.Platform.UI.Text>()!.Value));
+    }
+
+    [Fact]
     public void A_child_taps_the_right_option_then_picks_a_wrong_one_with_a_key()
     {
         var w = world = new InputPanelWorld(InputPanelWorld.Addition(InputMode.Choice), drill: InputMode.Choice);

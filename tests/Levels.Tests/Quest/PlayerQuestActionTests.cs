@@ -1,3 +1,4 @@
+using Quorvel.Content.Actors;
 using Quorvel.DRN.Actors.Quest;
 using Quorvel.Kit.Tests.Support;
 using Quorvel.Platform.World;
@@ -19,6 +20,24 @@ public sealed class PlayerQuestActionTests : IDisposable
         Assert.False(world.Tappable);
         Assert.All(world.CloudScales, s => Assert.Equal(0f, s));
         Assert.Equal(0f, world.Bubble.actionIcon!.LocalScale.X);
+    }
+
+    [Fact]
+    public void An_icon_is_drawn_when_its_action_is_first_shown_and_kept_for_the_next_show()
+    {
+        var icons = world.Bubble.actionIcon!.SceneObject.Children;
+        Assert.All(icons, icon => Assert.Null(icon.GetComponent<SpriteRenderer>()!.Sprite));
+
+        world.Show(QuestActions.Crown);
+        var crown = icons[(int)QuestActions.Crown].GetComponent<SpriteRenderer>()!.Sprite;
+        Assert.NotNull(crown);
+        Assert.Same(QuestBubbleTemplate.IconSprite(QuestActions.Crown).Texture, crown.Texture);
+        Assert.Single(icons, icon => icon.GetComponent<SpriteRenderer>()!.Sprite is not null);
+
+        world.Show(QuestActions.Apple);
+        world.Show(QuestActions.Crown);
+        Assert.Same(crown, world.Bubble.CurrentActionIcon);
+        Assert.Equal(2, icons.Count(icon => icon.GetComponent<SpriteRenderer>()!.Sprite is not null));
     }
 
     [Theory]

@@ -25,19 +25,39 @@ public class StillLayerRendererTests
         public int LayerCalls { get; private set; }
         public int ScreenCalls { get; private set; }
 
-        public void BeginLayer(StillLayer layer, Color fill)
+        /// <summary>The sizes the under layer was made at.</summary>
+        public List<Vector2> UnderSizes { get; } = new();
+
+        public void BeginLayer(StillLayer layer, Color fill, Vector2 size)
         {
+            Assert.InRange(size.X, 1, Width);
+            Assert.InRange(size.Y, 1, Height);
+            if (layer == StillLayer.Under) UnderSizes.Add(size);
             Screen.Into = Of(layer);
-            Array.Fill(Screen.Into, fill);
+            Screen.IntoSize = size;
+            // Cells past the layer's size are not in it: nothing read from there may be trusted.
+            Array.Fill(Screen.Into, null);
+            for (var i = 0; i < Screen.Into.Length; i++)
+                if (Painter.Covers(new Rect(0, 0, size.X, size.Y), i)) Screen.Into[i] = fill;
         }
 
-        public void EndLayer() => Screen.Into = Screen.Cells;
+        public void EndLayer()
+        {
+            Screen.Into = Screen.Cells;
+            Screen.IntoSize = FrameSize;
+        }
 
-        public void DrawLayer(StillLayer layer, Rect region)
+        public void DrawLayer(StillLayer layer, Rect region, Vector2 at)
         {
             var from = Of(layer);
+            var into = (Color?[])Screen.Into.Clone();
             for (var i = 0; i < from.Length; i++)
-                if (Painter.Covers(region, i)) Screen.Into[i] = from[i];
+            {
+                if (!Painter.Covers(region, i)) continue;
+                var (x, y) = (i % Width + (int)(at.X - region.X), i / Width + (int)(at.Y - region.Y));
+                if (x is >= 0 and < Width && y is >= 0 and < Height) into[y * Width + x] = from[i];
+            }
+            into.CopyTo(Screen.Into, 0);
         }
 
         public void ReleaseLayers() { }
@@ -49,6 +69,7 @@ public class StillLayerRendererTests
             private readonly List<Rect> clips = new();
             public readonly Color?[] Cells = new Color?[Width * Height];
             public Color?[] Into = null!;
+            public Vector2 IntoSize = new(Width, Height);
 
             public static bool Covers(Rect r, int cell)
             {
@@ -67,8 +88,9 @@ public class StillLayerRendererTests
             public void FillRect(Rect rect, Color color)
             {
                 owner?.Count();
+                var inside = new Rect(0, 0, IntoSize.X, IntoSize.Y);
                 for (var i = 0; i < Into.Length; i++)
-                    if (Covers(rect, i) && clips.All(c => Covers(c, i))) Into[i] = color;
+                    if (Covers(rect, i) && Covers(inside, i) && clips.All(c => Covers(c, i))) Into[i] = color;
             }
 
             public void PushClip(Rect rect) => clips.Add(rect);
@@ -136,6 +158,32 @@ public class StillLayerRendererTests
         Assert.True(target.LayerCalls + target.ScreenCalls < 400, $"{target.LayerCalls} layer + {target.ScreenCalls} screen calls");
         Assert.True(layers.LayerRedraws < 30, $"{layers.LayerRedraws} layer redraws");
         Assert.Equal(1, layers.StraightGroups);
+    }
+
+    [Fact]
+    public void With_groups_over_what_moves_the_under_layer_holds_only_their_places_and_frames_still_match()
+    {
+        var target = new GridTarget();
+        var layers = new StillLayerRenderer(target);
+        var straight = new GridTarget.Painter(null);
+        for (var frame = 0; frame < 80; frame++)
+        {
+            layers.BeginFrame(Color.Black);
+            Scene(layers, layers, frame);
+            // A still badge at an odd place over the sky, drawn after everything: over what moves.
+            layers.BeginGroup(hills, 1);
+            layers.FillRect(new Rect(33, 13, 3, 3), Pink);
+            layers.EndGroup();
+            layers.EndFrame();
+            straight.BeginFrame(Color.Black);
+            Scene(straight, null, frame);
+            straight.FillRect(new Rect(33, 13, 3, 3), Pink);
+            Assert.True(straight.Cells.SequenceEqual(target.Screen.Cells), $"frame {frame} differs from drawing in order");
+        }
+
+        // The sign and the badge go over the box; the under layer is made for their places alone.
+        Assert.NotEmpty(target.UnderSizes);
+        Assert.Contains(target.UnderSizes, size => size.X * size.Y < GridTarget.Width * GridTarget.Height / 2);
     }
 
     [Fact]
@@ -212,9 +260,9 @@ public class StillLayerRendererTests
         public int LayerTextures { get; private set; }
         public IRenderer Screen => this;
         public Vector2 FrameSize => new(1280, 720);
-        public void BeginLayer(StillLayer layer, Color fill) => inLayer = true;
+        public void BeginLayer(StillLayer layer, Color fill, Vector2 size) => inLayer = true;
         public void EndLayer() => inLayer = false;
-        public void DrawLayer(StillLayer layer, Rect region) { }
+        public void DrawLayer(StillLayer layer, Rect region, Vector2 at) { }
         public void ReleaseLayers() { }
 
         public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint)
