@@ -160,7 +160,7 @@ public sealed class LevelLoseDialogTemplate(SkeletonData hero) : LevelResultDial
 
     protected override IReadOnlyList<string> HeroAnimations => [KoalaSkeleton.Sad];
 
-    protected override Vector2 HeroFeet => new(0, -170);
+    protected override Vector2 HeroFeet => new(0, -152);
 
     // Big enough to fill the card between the message and the buttons.
     protected override float HeroScale => 140;

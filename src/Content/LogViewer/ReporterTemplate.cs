@@ -68,11 +68,14 @@ public sealed class ReporterTemplate : ObjectTemplate
         for (var i = 0; i < toolbar.Length; i++)
         {
             var (tooltip, caption, act) = toolbar[i];
-            Button(panel, tooltip, caption, ReporterView.ToolbarSlot(i, 0)).OnClick.Subscribe(_ =>
+            var button = Button(panel, tooltip, caption, ReporterView.ToolbarSlot(i, 0));
+            button.OnClick.Subscribe(_ =>
             {
                 act();
                 view.Refresh();
             });
+            // Escape hides the viewer, as its last button does.
+            if (i == toolbar.Length - 1) button.PressedByEscape();
         }
 
         (string Tooltip, string Caption, Action Act)[] filters =
@@ -144,6 +147,7 @@ public sealed class ReporterTemplate : ObjectTemplate
         var cancel = Button(box, "Cancel", "Cancel", new Vector2(130, -90));
         cancel.SceneObject.RectTransform.SizeDelta = new Vector2(200, 60);
         cancel.SceneObject.AddComponent<DialogButton>().Result = new DialogResult_Cancel();
+        cancel.PressedByEscape();
 
         modal.Buttons = [delete.SceneObject.GetComponent<DialogButton>()!, cancel.SceneObject.GetComponent<DialogButton>()!];
         modal.ContentObjects = [shade];

@@ -146,7 +146,8 @@ public sealed class OnboardingScene : SceneDefinition
         /// <summary>A grid of option toggles in the middle of the card.</summary>
         private List<(Toggle Toggle, SceneObject Obj)> Grid<T>(SceneObject parent, IReadOnlyList<T> values, ToggleGroup? group) where T : struct, Enum
         {
-            var size = new Vector2(Math.Min(300, (card.X - 80) / columns - 16), 76);
+            // A short list gets wider boxes, so its longer answers need not shrink.
+            var size = new Vector2(Math.Min(300, (card.X - 80) / Math.Max(1, Math.Min(columns, values.Count)) - 16), 76);
             var rows = (values.Count + columns - 1) / columns;
             var result = new List<(Toggle, SceneObject)>();
             for (var i = 0; i < values.Count; i++)
@@ -157,6 +158,12 @@ public sealed class OnboardingScene : SceneDefinition
                 var y = ((rows - 1) / 2f - row) * (size.Y + 16) + 10;
                 var toggle = CheckToggle(parent, values[i].ToString(), Text(parent, $"{typeof(T).Name}.{values[i]}"), size, group, 26);
                 toggle.SceneObject.RectTransform.AnchoredPosition = new Vector2(x, y);
+                // Short answers read large; a long one takes two lines or shrinks to fit inside its box.
+                if (toggle.SceneObject.Find("Label")?.GetComponent<Text>() is { } label)
+                {
+                    label.RectTransform.SizeDelta = new Vector2(-20, -10);
+                    (label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.WordWrap) = (true, 20, 34, true);
+                }
                 result.Add((toggle, toggle.SceneObject));
             }
             return result;

@@ -12,7 +12,9 @@ public sealed class EscapePress : Component
 {
     public Button? Button { get; set; }
 
-    protected override void Update()
+    // After every Update of the frame: a handler that quits on the key from the start screen still sees the
+    // dialog or viewer this key closes.
+    protected override void LateUpdate()
     {
         if (Button is not { IsDestroyed: false } button || !button.IsActiveAndEnabled || !button.IsInteractable()) return;
         var engine = SceneObject.Engine;

@@ -1,4 +1,5 @@
 using Quorvel.Kit.Core.UI;
+using Quorvel.Kit.LogsViewer;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Input;
 
@@ -20,6 +21,9 @@ public sealed class QuitApplicationByBackButton : Component
     private static bool IsDialogUp(Engine engine)
     {
         if (engine.Scenes.FindAll<ParentGatePanel>().Count > 0) return true;
+        // The tester's log viewer, above everything, hides on the key.
+        foreach (var reporter in engine.Scenes.FindAll<Reporter>())
+            if (reporter.IsShowing) return true;
         foreach (var dialog in engine.Scenes.FindAll<ModalDialog>())
             foreach (var content in dialog.ContentObjects)
                 if (content is { IsDestroyed: false, ActiveInHierarchy: true }) return true;

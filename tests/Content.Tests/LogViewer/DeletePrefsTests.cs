@@ -2,6 +2,7 @@ using Quorvel.Content.Tests.Support;
 using Quorvel.DRN.App;
 using Quorvel.Kit.LogsViewer;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Input;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Content.Tests.LogViewer;
@@ -45,5 +46,27 @@ public sealed class DeletePrefsTests : IDisposable
         Assert.Equal(wiped, !harness.Preferences.HasKey("Child.Progress"));
         Assert.Equal(wiped, harness.Engine.QuitRequested);
         Assert.Null(harness.Engine.Scenes.FindByName("ParentGate"));
+    }
+
+    [Fact]
+    public void Escape_cancels_the_confirmation_first_and_then_hides_the_viewer()
+    {
+        harness.Preferences.SetString("Child.Progress", "42");
+        harness.Find("Reporter").GetComponent<Reporter>()!.TryShow();
+        harness.Step();
+        harness.Click("Reporter/LogViewer/Delete prefs");
+        harness.Step(3);
+
+        harness.PressKey(Key.Escape);
+        harness.Step(30);
+        Assert.False(harness.Find("Reporter/DeletePrefsConfirmation/Shade").ActiveInHierarchy);
+        Assert.True(harness.Find("Reporter/LogViewer").ActiveInHierarchy);
+        Assert.True(harness.Preferences.HasKey("Child.Progress"));
+
+        harness.PressKey(Key.Escape);
+        harness.Step(3);
+        Assert.False(harness.Find("Reporter/LogViewer").ActiveInHierarchy);
+        Assert.Null(harness.Engine.Scenes.FindByName("ParentGate"));
+        Assert.False(harness.Engine.QuitRequested);
     }
 }
