@@ -28,6 +28,7 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
     private bool disposed;
     private bool resized;
     private bool activity;
+    private readonly bool tapsCounted;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be made
     /// (no display, no OpenGL).</summary>
@@ -60,6 +61,7 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
         unsafe
         {
             wake = NativeWindowWake.ForRaylibWindow((nint)Raylib.GetWindowHandle());
+            tapsCounted = MouseButtonTaps.Install((nint)Raylib.GetWindowHandle());
         }
         Title = title;
         Width = Raylib.GetScreenWidth();
@@ -155,12 +157,20 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
             input.PointerMoved(position);
             sawActivity = true;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var (presses, releases) = tapsCounted ? MouseButtonTaps.Take() : (0, 0);
+        if (!pressed && !released && presses > 0 && releases > 0 && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            // A tap that pressed and released within one poll: raylib saw no change, but it is a click.
+            pressed = released = true;
+        }
+        if (pressed)
         {
             input.PointerDown();
             sawActivity = true;
         }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
         {
             input.PointerUp();
             sawActivity = true;
@@ -257,6 +267,7 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
             if (disposed) return;
             disposed = true;
         }
+        MouseButtonTaps.Uninstall();
         Raylib.CloseWindow();
         Interlocked.Decrement(ref openWindows);
     }
