@@ -33,17 +33,7 @@ public sealed class ResetProgressDialogTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        ScreenLayout.AddCanvas(root, ScreenLayout.NestedDialogSortOrder);
-        var dim = SceneObject.CreateUi("Dim", root);
-        dim.RectTransform.StretchToParent();
-        dim.AddComponent<Image>().Color = new Color(20, 30, 60, 150);
-
-        var card = Object("Panel", root, CardSize);
-        card.AddComponent<CanvasGroup>();
-        Rounded(Object("Shadow", card, CardSize, new Vector2(0, -10)), CartoonPalette.Shadow with { A = 70 }, 36).RaycastTarget = false;
-        Rounded(Object("Face", card, CardSize), PanelFill, 36, 5, PanelBorder).RaycastTarget = false;
-        var band = Object("TitleBand", card, new Vector2(CardSize.X - 40, 84), new Vector2(0, CardSize.Y / 2 - 66));
-        Rounded(band, ResetRed, 30, 4, Color.FromHex("#C94848")).RaycastTarget = false;
+        var (dim, card, band) = DialogCard.Build(root, ScreenLayout.NestedDialogSortOrder, CardSize, ResetRed, Color.FromHex("#C94848"), dimming: 150);
         Localized(Caption(band, "Reset progress?", 44, Color.White), "Reset.Title");
 
         var toggle = CheckToggle(card, "AlsoItems", "", new Vector2(56, 56), null, 30);

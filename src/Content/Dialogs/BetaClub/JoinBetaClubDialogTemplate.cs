@@ -53,17 +53,7 @@ public sealed class JoinBetaClubDialogTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        ScreenLayout.AddCanvas(root, ScreenLayout.NestedDialogSortOrder);
-        var dim = SceneObject.CreateUi("Dim", root);
-        dim.RectTransform.StretchToParent();
-        dim.AddComponent<Image>().Color = new Color(20, 30, 60, 140);
-
-        var card = Object("Panel", root, CardSize);
-        card.AddComponent<CanvasGroup>();
-        Rounded(Object("Shadow", card, CardSize, new Vector2(0, -10)), CartoonPalette.Shadow with { A = 70 }, 36).RaycastTarget = false;
-        Rounded(Object("Face", card, CardSize), PanelFill, 36, 5, PanelBorder).RaycastTarget = false;
-        var band = Object("TitleBand", card, new Vector2(CardSize.X - 40, 84), new Vector2(0, CardSize.Y / 2 - 66));
-        Rounded(band, Blue, 30, 4, Color.FromHex("#4A9BD8")).RaycastTarget = false;
+        var (dim, card, band) = DialogCard.Build(root, ScreenLayout.NestedDialogSortOrder, CardSize, Blue, Color.FromHex("#4A9BD8"));
         Localized(Caption(band, "Testers club", 44, Color.White), "BetaClub.Title");
 
         var machine = Object("States", card, Vector2.Zero).AddComponent<StateMachine>();

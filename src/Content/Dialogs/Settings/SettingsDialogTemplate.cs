@@ -62,17 +62,7 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
     public override void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        ScreenLayout.AddCanvas(root, ScreenLayout.DialogSortOrder);
-        var dim = SceneObject.CreateUi("Dim", root);
-        dim.RectTransform.StretchToParent();
-        dim.AddComponent<Image>().Color = new Color(20, 30, 60, 140);
-
-        var card = Object("Panel", root, CardSize);
-        card.AddComponent<CanvasGroup>();
-        Rounded(Object("Shadow", card, CardSize, new Vector2(0, -10)), CartoonPalette.Shadow with { A = 70 }, 36).RaycastTarget = false;
-        Rounded(Object("Face", card, CardSize), PanelFill, 36, 5, PanelBorder).RaycastTarget = false;
-        var band = Object("TitleBand", card, new Vector2(CardSize.X - 40, 84), new Vector2(0, CardSize.Y / 2 - 66));
-        Rounded(band, Sunny, 30, 4, Color.FromHex("#E8A317")).RaycastTarget = false;
+        var (dim, card, band) = DialogCard.Build(root, ScreenLayout.DialogSortOrder, CardSize, Sunny, Color.FromHex("#E8A317"));
         Localized(Caption(band, "Settings", 46, Ink), "Settings");
 
         var music = Switch(card, "Music", "Music", "Settings.Music", 100);

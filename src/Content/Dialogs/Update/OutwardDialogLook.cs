@@ -24,18 +24,9 @@ internal static class OutwardDialogLook
 
     public static (SceneObject Dim, SceneObject Card) Card(SceneObject root, Vector2 size, (string Text, string Key) title, Color band, Color bandBorder)
     {
-        ScreenLayout.AddCanvas(root, ScreenLayout.DialogSortOrder);
-        var dim = SceneObject.CreateUi("Dim", root);
-        dim.RectTransform.StretchToParent();
-        dim.AddComponent<Image>().Color = new Color(20, 30, 60, 150);
+        var (dim, card, titleBand) = DialogCard.Build(root, ScreenLayout.DialogSortOrder, size, band, bandBorder, dimming: 150);
+        // The dimming fades with the card.
         dim.AddComponent<CanvasGroup>();
-
-        var card = Object("Panel", root, size);
-        card.AddComponent<CanvasGroup>();
-        Rounded(Object("Shadow", card, size, new Vector2(0, -10)), CartoonPalette.Shadow with { A = 70 }, 36).RaycastTarget = false;
-        Rounded(Object("Face", card, size), PanelFill, 36, 5, PanelBorder).RaycastTarget = false;
-        var titleBand = Object("TitleBand", card, new Vector2(size.X - 40, 84), new Vector2(0, size.Y / 2 - 66));
-        Rounded(titleBand, band, 30, 4, bandBorder).RaycastTarget = false;
         Localized(Caption(titleBand, title.Text, 42, Color.White), title.Key);
         return (dim, card);
     }
