@@ -55,6 +55,8 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
                 "(on Linux check DISPLAY or WAYLAND_DISPLAY; in CI run under xvfb-run).");
         }
 
+        FitOnScreen(width, height);
+
         // Escape is a game key here (back, close a dialog), never "quit".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Math.Min(minWidth, width), Math.Min(minHeight, height));
@@ -270,6 +272,18 @@ public sealed class RaylibWindow : IWindowHost, IInputSource, IDisposable
         MouseButtonTaps.Uninstall();
         Raylib.CloseWindow();
         Interlocked.Decrement(ref openWindows);
+    }
+
+    // A window larger than the screen would open cut off: shrink it to fit, keeping the game's shape.
+    private static void FitOnScreen(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight)) return;
+        // Room is left for the desktop's panels and the window's frame.
+        var scale = Math.Min(screenWidth * 0.9f / width, screenHeight * 0.9f / height);
+        Raylib.SetWindowSize(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);

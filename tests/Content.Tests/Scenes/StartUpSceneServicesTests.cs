@@ -77,16 +77,16 @@ public sealed class StartUpSceneServicesTests : IDisposable
     }
 
     [Fact]
-    public void Escape_on_the_start_screen_quits_but_not_from_behind_the_settings_dialog()
+    public void Escape_on_the_start_screen_closes_the_settings_dialog_first_and_then_quits()
     {
         Harness.Click("Canvas/SettingsButton");
         Harness.Step(30);
         Assert.True(Harness.Find(SettingsDialogTemplate.TemplateName + "/Panel").ActiveInHierarchy);
         Harness.PressKey(Key.Escape);
         Assert.False(Harness.Engine.QuitRequested);
+        Harness.Step(60);
+        Assert.False(Harness.Engine.Scenes.FindByName(SettingsDialogTemplate.TemplateName)?.Find("Panel") is { ActiveInHierarchy: true });
 
-        Harness.Click(SettingsDialogTemplate.TemplateName + "/Panel/CloseButton");
-        Harness.Step(30);
         Harness.PressKey(Key.Escape);
         Assert.True(Harness.Engine.QuitRequested);
     }

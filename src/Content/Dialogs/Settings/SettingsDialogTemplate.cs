@@ -105,7 +105,7 @@ public sealed class SettingsDialogTemplate : ObjectTemplate
 
         var close = Object("CloseButton", card, new Vector2(240, 76), new Vector2(0, -CardSize.Y / 2 + 62));
         Rounded(close, Orange, 30, 4, Ink);
-        var closeButton = close.AddComponent<Button>();
+        var closeButton = close.AddComponent<Button>().PressedByEscape();
         Localized(Caption(close, "OK", 36, Color.White), "Settings.Close");
         Pressable(closeButton);
         close.AddComponent<DialogButton>().Result = new DialogResult_OK();
