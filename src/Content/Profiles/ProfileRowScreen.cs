@@ -36,18 +36,7 @@ internal static class ProfileRowScreen
         ScreenLayout.AddCanvas(canvas, 0);
         var resources = canvas.AddComponent<SceneResources>();
 
-        var sky = Object("Sky", canvas, Vector2.Zero);
-        sky.RectTransform.StretchToParent();
-        var image = sky.AddComponent<Image>();
-        image.Sprite = resources.Keep(ThemeBackdropArt.Sky(StoryTheme.Meadow));
-        image.RaycastTarget = false;
-        var ground = Object("Ground", canvas, new Vector2(0, 260));
-        ground.RectTransform.AnchorMin = Vector2.Zero;
-        ground.RectTransform.AnchorMax = new Vector2(1, 0);
-        ground.RectTransform.Pivot = new Vector2(0.5f, 0);
-        var groundImage = ground.AddComponent<Image>();
-        groundImage.Sprite = resources.Keep(ThemeBackdropArt.Ground(StoryTheme.Meadow));
-        groundImage.RaycastTarget = false;
+        MeadowBackdrop.Build(canvas, resources);
 
         var title = Panel("Title", canvas, new Vector2(560, 86), new Vector2(0.5f, 1), new Vector2(0, -64));
         title.GetComponent<Image>()!.RaycastTarget = false;
