@@ -1,6 +1,6 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Quorvel.Platform.UI;
 
@@ -51,13 +51,14 @@ public sealed class JsonContracts : IJsonTypeInfoResolver
 
     public override string ToString() => $"the game's {name} contracts";
 
-    /// <summary>Options reading and writing through these contracts.</summary>
+    /// <summary>Options reading and writing through these contracts (the serializer drops fields unless told).</summary>
     public JsonSerializerOptions NewOptions(bool writeIndented = false, JsonCommentHandling comments = JsonCommentHandling.Disallow) =>
-        new() { TypeInfoResolver = this, WriteIndented = writeIndented, ReadCommentHandling = comments };
+        new() { TypeInfoResolver = this, IncludeFields = true, WriteIndented = writeIndented, ReadCommentHandling = comments };
 }
 
 /// <summary>Plain lists and maps that any assembly may write.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(string[]))]
 [JsonSerializable(typeof(List<string>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
