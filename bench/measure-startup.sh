@@ -8,7 +8,8 @@
 #
 # NAME opens that scene through --start-scene instead of the start scene the start-up chooses. --same-data
 # measures the everyday launch instead: one data folder for all runs, after a first launch that is not counted.
-# It measures the Release build, which is what `dotnet run --project src/Game` builds when no -c is given.
+# It measures the game as shipped: the native program the Release build makes (src/Game/bin/Release/net10.0/native/),
+# which is what `dotnet run --project src/Game` builds and starts when no -c is given.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
@@ -31,8 +32,8 @@ for tool in Xvfb python3; do
   command -v "$tool" >/dev/null || { echo "measure-startup: $tool is needed (apt-get install xvfb python3)" >&2; exit 1; }
 done
 [ "$build" -eq 1 ] && dotnet build -c Release -v q -nologo src/Game >/dev/null
-game_dll=src/Game/bin/Release/net10.0/Game.dll
-[ -f "$game_dll" ] || { echo "measure-startup: $game_dll is missing (build first)" >&2; exit 1; }
+game=src/Game/bin/Release/net10.0/native/Game
+[ -x "$game" ] || { echo "measure-startup: $game is missing (build first)" >&2; exit 1; }
 
 work="$(mktemp -d "${TMPDIR:-/tmp}/quorvel-startup.XXXXXX")"
 xvfb_pid=""
@@ -52,16 +53,16 @@ xvfb_pid=$!
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
 export DISPLAY="$display" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-python3 - "$game_dll" "$work" "$runs" "$scene" "$same_data" <<'PY'
+python3 - "$game" "$work" "$runs" "$scene" "$same_data" <<'PY'
 import os, re, statistics, subprocess, sys, time
-dll, work, runs, scene, same_data = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4], sys.argv[5] == "1"
+game_path, work, runs, scene, same_data = sys.argv[1], sys.argv[2], int(sys.argv[3]), sys.argv[4], sys.argv[5] == "1"
 marker = re.compile(r"The first screen is ready for a tap: (\d+) ms after launch \(([^)]*)\)")
 times = []
-# With one data folder the first launch sets it up (and records what later launches compile ahead); it is not counted.
+# With one data folder the first launch sets it up; it is not counted.
 for run in range(-1 if same_data else 0, runs):
     data = os.path.join(work, "data" if same_data else f"data-{run}")
     extra = ["--start-scene", scene] if scene else []
-    game = subprocess.Popen(["dotnet", dll, "--data-dir", data, "--smoke", "20", *extra], stdout=subprocess.DEVNULL,
+    game = subprocess.Popen([game_path, "--data-dir", data, "--smoke", "20", *extra], stdout=subprocess.DEVNULL,
                             stderr=subprocess.PIPE, text=True)
     found = None
     deadline = time.monotonic() + 30

@@ -6,9 +6,12 @@
 # RUNS times, alternating baseline and game, and prints the medians and the ratios
 # (memory: game - baseline in MB; CPU: game / baseline).
 #
-#   bash bench/measure-window.sh [--scene NAME] [--seconds N] [--warmup N] [--runs N] [--no-build]
+#   bash bench/measure-window.sh [--scene NAME] [--seconds N] [--warmup N] [--runs N] [--baseline-native] [--no-build]
 #
 # NAME is a scene the game can open with --start-scene (default StartPlaying, the first screen).
+# The game is measured as shipped: the native program the Release build makes (src/Game/bin/Release/net10.0/native/).
+# The baseline is the JIT program bench/Baseline.Bench builds; --baseline-native compares against the baseline
+# compiled natively too, with the game's native flags (published to bench/Baseline.Bench/bin/native/).
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
@@ -17,14 +20,16 @@ seconds=10
 warmup=8
 runs=3
 build=1
+baseline_native=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --scene) scene="$2"; shift 2 ;;
     --seconds) seconds="$2"; shift 2 ;;
     --warmup) warmup="$2"; shift 2 ;;
     --runs) runs="$2"; shift 2 ;;
+    --baseline-native) baseline_native=1; shift ;;
     --no-build) build=0; shift ;;
-    -h|--help) sed -n '2,12p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,15p' "$0"; exit 0 ;;
     *) echo "measure-window: unknown option '$1'" >&2; exit 2 ;;
   esac
 done
@@ -33,13 +38,32 @@ for tool in Xvfb python3; do
   command -v "$tool" >/dev/null || { echo "measure-window: $tool is needed (apt-get install xvfb python3)" >&2; exit 1; }
 done
 
+case "$(uname -m)" in
+  x86_64) rid=linux-x64 ;;
+  aarch64|arm64) rid=linux-arm64 ;;
+  *) echo "measure-window: no native build for $(uname -m)" >&2; exit 1 ;;
+esac
+baseline_native_dir=bench/Baseline.Bench/bin/native
 if [ "$build" -eq 1 ]; then
   dotnet build -c Release -v q -nologo bench/Baseline.Bench >/dev/null
+  # The Release build of the game makes its native program too.
   dotnet build -c Release -v q -nologo src/Game >/dev/null
+  if [ "$baseline_native" -eq 1 ]; then
+    # The same native flags as the game's own native step.
+    dotnet publish bench/Baseline.Bench -c Release -r "$rid" -v q -nologo -o "$baseline_native_dir" \
+      -p:PublishAot=true -p:SelfContained=true -p:PublishReadyToRun=false -p:CppCompilerAndLinker=gcc \
+      -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true -p:SuppressAotAnalysisWarnings=true >/dev/null
+  fi
 fi
-baseline_dll=bench/Baseline.Bench/bin/Release/net10.0/Baseline.Bench.dll
-game_dll=src/Game/bin/Release/net10.0/Game.dll
-for f in "$baseline_dll" "$game_dll"; do [ -f "$f" ] || { echo "measure-window: $f is missing (build first)" >&2; exit 1; }; done
+if [ "$baseline_native" -eq 1 ]; then
+  baseline_cmd=("$baseline_native_dir/Baseline.Bench")
+  baseline_what="native"
+else
+  baseline_cmd=(dotnet bench/Baseline.Bench/bin/Release/net10.0/Baseline.Bench.dll)
+  baseline_what="JIT"
+fi
+game_cmd=(src/Game/bin/Release/net10.0/native/Game)
+for f in "${baseline_cmd[-1]}" "${game_cmd[0]}"; do [ -f "$f" ] || { echo "measure-window: $f is missing (build first)" >&2; exit 1; }; done
 
 work="$(mktemp -d "${TMPDIR:-/tmp}/quorvel-measure.XXXXXX")"
 xvfb_pid=""
@@ -108,16 +132,16 @@ PY
   child=""
 }
 
-echo "scene $scene; $runs runs of ${seconds}s after ${warmup}s warm-up; display $display (Xvfb 1280x720x24, software GL)"
+echo "scene $scene (native game); baseline $baseline_what; $runs runs of ${seconds}s after ${warmup}s warm-up; display $display (Xvfb 1280x720x24, software GL)"
 printf '%-10s %4s %10s %10s %8s\n' what run "RSS MB" "anon MB" cores
 : >"$work/baseline.txt"
 : >"$work/game.txt"
 for run in $(seq "$runs"); do
-  line=$(measure baseline dotnet "$baseline_dll")
+  line=$(measure baseline "${baseline_cmd[@]}")
   echo "$line" >>"$work/baseline.txt"
   printf '%-10s %4s %10s %10s %8s\n' baseline "$run" $line
   data="$work/data-$run"
-  line=$(measure game dotnet "$game_dll" --start-scene "$scene" --data-dir "$data")
+  line=$(measure game "${game_cmd[@]}" --start-scene "$scene" --data-dir "$data")
   echo "$line" >>"$work/game.txt"
   printf '%-10s %4s %10s %10s %8s\n' game "$run" $line
 done

@@ -3,8 +3,8 @@ using Olvane.Multiplication.App.Configuration;
 using Quorvel.Content;
 using Quorvel.Content.Development;
 using Quorvel.Content.Onboarding;
-using Quorvel.Content.StartScreen;
 using Quorvel.Content.Settings;
+using Quorvel.Content.StartScreen;
 using Quorvel.DRN;
 using Quorvel.DRN.App;
 using Quorvel.Kit.App;
@@ -131,7 +131,7 @@ public sealed class GameStartupTests : IDisposable
 
             harness.Engine.NotifyQuitting();
 
-            var saved = System.Text.Json.JsonSerializer.Deserialize<string[]>(File.ReadAllText(cacheFile))!;
+            var saved = System.Text.Json.JsonSerializer.Deserialize<string[]>(File.ReadAllText(cacheFile), new System.Text.Json.JsonSerializerOptions { TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver() })!;
             var names = saved.Select(b => System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(b))).ToList();
             Assert.Contains(names, n => n.Contains("\"AppOpened\"", StringComparison.Ordinal));
             Assert.Contains(names, n => n.Contains("\"AppClosed\"", StringComparison.Ordinal));

@@ -4,6 +4,7 @@ using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core.ApplicationGroup;
 using Quorvel.Kit.Core.China;
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Content.Settings;
 
@@ -20,7 +21,7 @@ public sealed class CloudServicesSettings
     /// <summary>A deployment's telemetry key in place of the shipped (empty) one.</summary>
     public const string TelemetryKeyVariable = "QUORVEL_TELEMETRY_KEY";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions(comments: JsonCommentHandling.Skip);
     public const int AppGroupSaltLength = 12;
 
     private const string ResourceName = "Quorvel.Content.Settings.cloud-services.json";

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quorvel.Platform.Security;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Content.Settings;
 
@@ -19,7 +20,7 @@ public sealed class PreferencesEncryptionSettings
     {
         using var stream = typeof(PreferencesEncryptionSettings).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The settings file '{ResourceName}' is missing from the content.");
-        var settings = JsonSerializer.Deserialize<PreferencesEncryptionSettings>(stream)
+        var settings = JsonSerializer.Deserialize<PreferencesEncryptionSettings>(stream, JsonContracts.Records.NewOptions())
             ?? throw new InvalidOperationException($"The settings file '{ResourceName}' is empty.");
         if (settings.CipherKey.Length != StringEncryption.KeyLength)
             throw new InvalidOperationException($"The settings file '{ResourceName}' has no cipher key of {StringEncryption.KeyLength} characters.");

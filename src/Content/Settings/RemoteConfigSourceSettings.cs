@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quorvel.Platform.Cloud;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Content.Settings;
 
@@ -15,7 +16,7 @@ public sealed class RemoteConfigSourceSettings
 
     private const string ResourceName = "Quorvel.Content.Settings.remote-config.json";
 
-    private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonSerializerOptions Options = JsonContracts.Records.NewOptions(comments: JsonCommentHandling.Skip);
 
     [JsonPropertyName("fetchEndpoint")]
     public string FetchEndpoint { get; init; } = "";

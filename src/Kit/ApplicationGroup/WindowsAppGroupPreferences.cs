@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Kit.Core.ApplicationGroup;
 
@@ -15,7 +16,7 @@ public sealed class WindowsAppGroupPreferences : IAppGroupPreferences
 {
     public const string FileName = "AppGroupPreferences.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = false };
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
 
     private readonly HashSet<string> warnedRepeats = new(StringComparer.Ordinal);
 
@@ -170,13 +171,13 @@ public sealed class WindowsAppGroupPreferences : IAppGroupPreferences
     private sealed record Item(string Key, string? Value);
 
     // The file's form; what another app wrote may leave any of it out.
-    private sealed class State
+    internal sealed class State
     {
         [JsonPropertyName("Items")]
         public List<KeyValue?>? Items { get; set; } = new();
     }
 
-    private sealed class KeyValue
+    internal sealed class KeyValue
     {
         [JsonPropertyName("Key")]
         public string? Key { get; set; } = "";

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Kit.Core.Preferences;
 
@@ -9,7 +10,7 @@ namespace Quorvel.Kit.Core.Preferences;
 /// </summary>
 public static class PlayerPreferencesState
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
 
     /// <summary>Stores <paramref name="state"/> under <paramref name="key"/>; does not save to disk.</summary>
     public static void Save<T>(IEncryptedPreferences preferences, string key, T state)

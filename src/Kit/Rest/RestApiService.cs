@@ -5,6 +5,7 @@ using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Localization;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Kit.Core.Services;
 
@@ -14,7 +15,7 @@ namespace Quorvel.Kit.Core.Services;
 /// </summary>
 public sealed class RestApiService
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, WriteIndented = false };
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
 
     private readonly IDiagnosticsService diagnostics;
     private readonly ApplicationInfo appInfo;

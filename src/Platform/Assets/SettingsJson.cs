@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Rendering;
 
 namespace Quorvel.Platform.Assets;
@@ -33,8 +34,9 @@ public static class SettingsJson
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             PropertyNameCaseInsensitive = true,
+            // Enums as names come with the settings contracts themselves.
+            TypeInfoResolver = JsonContracts.Settings,
         };
-        options.Converters.Add(new EnumNameConverterFactory());
         options.Converters.Add(new ColorConverter());
         options.Converters.Add(new AssetReferenceConverterFactory());
         return options;

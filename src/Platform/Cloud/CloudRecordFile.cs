@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Platform.Cloud;
 
@@ -14,7 +15,7 @@ namespace Quorvel.Platform.Cloud;
 /// </summary>
 public sealed class CloudRecordFile
 {
-    private static readonly JsonSerializerOptions LineOptions = new() { WriteIndented = false };
+    private static readonly JsonSerializerOptions LineOptions = JsonContracts.Records.NewOptions();
 
     private readonly List<JsonObject> records = new();
     private readonly object gate = new();

@@ -40,7 +40,7 @@ public sealed class MobileAnalyticsClient(CloudRecordFile records)
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(parameters);
         var list = new JsonArray();
-        foreach (var (key, value) in parameters) list.Add(new JsonArray(key, value));
+        foreach (var (key, value) in parameters) list.Add((JsonNode)new JsonArray(key, value));
         Records.Append("LogEvent", new JsonObject { ["name"] = name, ["parameters"] = list });
     }
 }

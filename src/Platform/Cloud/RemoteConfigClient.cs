@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Http;
 
 namespace Quorvel.Platform.Cloud;
@@ -26,7 +27,7 @@ public sealed class RemoteConfigClient
     public const int MaxDocumentBytes = HttpBodyReader.MaxBodyBytes;
 
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
-    private static readonly JsonSerializerOptions AttributeOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions AttributeOptions = JsonContracts.Records.NewOptions();
 
     private readonly CloudServices suite;
     private readonly string dataFolder;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Platform.Cloud;
 
@@ -71,7 +72,7 @@ internal sealed class RemoteConfigDocument
             ["environmentId"] = EnvironmentId,
             ["assignmentId"] = AssignmentId,
             ["configs"] = configs,
-        }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        }.ToJsonString(JsonContracts.Records.NewOptions(writeIndented: true));
     }
 
     private static string? OptionalText(JsonElement root, string name)

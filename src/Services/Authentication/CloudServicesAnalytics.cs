@@ -5,6 +5,7 @@ using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Json;
 
 namespace Olvane.Multiplication.Scenes.StartUp;
 
@@ -13,7 +14,7 @@ public static class CloudServicesAnalytics
 {
     public const string Group = "CloudCoreService";
 
-    private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true, WriteIndented = false };
+    private static readonly JsonSerializerOptions Compact = JsonContracts.Records.NewOptions();
 
     public record struct ActionCompletedSource(int attemptNumber, string duration);
 

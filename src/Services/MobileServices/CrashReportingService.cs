@@ -6,6 +6,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Diagnostics;
 using Quorvel.Platform.Scenes;
 using R3;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Kit.MobileServices;
 
@@ -39,7 +40,7 @@ public sealed class CrashReportingService : IDiagnosticsService
         ArgumentNullException.ThrowIfNull(exception);
         ArgumentNullException.ThrowIfNull(properties);
         LogLatestLogMessages();
-        mobileServices.MobileApp.Crashlytics.Log("[Report.Properties]: \n" + JsonSerializer.Serialize(properties.ToDictionary()));
+        mobileServices.MobileApp.Crashlytics.Log("[Report.Properties]: \n" + JsonSerializer.Serialize(properties.ToDictionary(), JsonContracts.Records.NewOptions()));
         mobileServices.MobileApp.Crashlytics.RecordException(exception);
     }
 

@@ -9,6 +9,7 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Diagnostics;
 using Quorvel.Platform.Localization;
 using Quorvel.Platform.Tasks;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Kit.ApplicationInsights;
 
@@ -35,6 +36,7 @@ public sealed class ApplicationInsightsAnalytics : IAnalyticsService, IDiagnosti
     private bool isSending;
     private Queue<byte[]> queue = new();
     private Context? context;
+    private static readonly JsonSerializerOptions CacheJson = JsonContracts.Records.NewOptions();
     private OrderedDictionary<string, bool> cachedEvents = new(StringComparer.Ordinal);
 
     public ApplicationInsightsAnalytics(string instrumentationKey, string telemetryEndpoint, string? dataFolder = null)
@@ -108,7 +110,7 @@ public sealed class ApplicationInsightsAnalytics : IAnalyticsService, IDiagnosti
         if (CacheFilePath is null) return;
         var temporary = CacheFilePath + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(CacheFilePath)!);
-        File.WriteAllText(temporary, JsonSerializer.Serialize(events.ToArray()));
+        File.WriteAllText(temporary, JsonSerializer.Serialize(events.ToArray(), CacheJson));
         File.Move(temporary, CacheFilePath, overwrite: true);
     }
 
@@ -223,7 +225,7 @@ public sealed class ApplicationInsightsAnalytics : IAnalyticsService, IDiagnosti
         if (CacheFilePath is null || !File.Exists(CacheFilePath)) return [];
         try
         {
-            var texts = JsonSerializer.Deserialize<string?[]>(File.ReadAllText(CacheFilePath)) ?? [];
+            var texts = JsonSerializer.Deserialize<string?[]>(File.ReadAllText(CacheFilePath), CacheJson) ?? [];
             var events = texts.OfType<string>().ToList();
             foreach (var text in events) Convert.FromBase64String(text);
             return events;

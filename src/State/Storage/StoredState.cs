@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvel.Kit.Core.Preferences;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.DRN.App;
 
@@ -12,7 +13,7 @@ internal static class StoredState
 {
     public const string UnreadableSuffix = ".Unreadable";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
 
     /// <summary>The stored record, or null when nothing readable is stored under <paramref name="key"/>.</summary>
     public static T? TryLoad<T>(IEncryptedPreferences preferences, string key) where T : class

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Microsoft.AspNetCore.Http;
 using Quorvel.Content.Dialogs.BetaClub;
 using Quorvel.Content.Dialogs.Contact;
@@ -133,7 +134,7 @@ public sealed class ParentsCornerTests : IDisposable
         foreach (var (section, completed) in new[] { (SectionName.DuriduRuzeve, story), (SectionName.Racing, races) })
             encrypted.SetEncryptedString(profile.PersonalizeSettingsKey(UserSectionProgress.KeyFor(section)),
                 JsonSerializer.Serialize(new UserSectionProgress.State { Progress = completed + 1, MaxLevelIdCompleted = completed, Version = 2 },
-                    new JsonSerializerOptions { IncludeFields = true }));
+                    new JsonSerializerOptions { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() }));
         encrypted.Save();
 
         var harness = Boot(preferences).Harness;

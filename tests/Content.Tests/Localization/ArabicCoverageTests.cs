@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using Quorvel.Content.Localization;
 
@@ -45,7 +46,7 @@ public partial class ArabicCoverageTests
         var assembly = typeof(GameLocalization).Assembly;
         using var stream = assembly.GetManifestResourceStream($"Quorvel.Content.Localization.{code}.json")
             ?? throw new InvalidOperationException($"{code}.json is not built in.");
-        return JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream)
+        return JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(stream, new JsonSerializerOptions { TypeInfoResolver = new DefaultJsonTypeInfoResolver() })
             ?? throw new InvalidDataException($"{code}.json is empty.");
     }
 

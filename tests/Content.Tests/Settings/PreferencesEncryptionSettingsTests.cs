@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 using Quorvel.Content.Settings;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Platform.Diagnostics;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Preferences;
 
 namespace Quorvel.Content.Tests.Settings;
@@ -9,6 +11,8 @@ public sealed class PreferencesEncryptionSettingsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("prefs-").FullName;
     private readonly DebugLog log = new();
+
+    public PreferencesEncryptionSettingsTests() => JsonContracts.Records.Add(TestRecordsJson.Default);
 
     public void Dispose()
     {
@@ -61,3 +65,7 @@ public sealed class PreferencesEncryptionSettingsTests : IDisposable
         Assert.All(store.Keys, key => Assert.StartsWith("ENC-", key));
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(PreferencesEncryptionSettingsTests.Wardrobe))]
+internal sealed partial class TestRecordsJson : JsonSerializerContext;

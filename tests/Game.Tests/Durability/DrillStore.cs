@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quorvel.Game.Testing;
 using Quorvel.Platform.Diagnostics;
 using Quorvel.Platform.Preferences;
@@ -66,7 +67,7 @@ public sealed class DrillStore : IDisposable
         Dictionary<string, string>? values;
         try
         {
-            values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(PrefsFile));
+            values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(PrefsFile), new JsonSerializerOptions { TypeInfoResolver = new DefaultJsonTypeInfoResolver() });
         }
         catch (JsonException e)
         {

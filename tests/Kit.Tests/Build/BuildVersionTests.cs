@@ -105,10 +105,10 @@ public sealed class BuildVersionTests
     [Fact]
     public void Settings_read_from_json_give_the_build_and_take_one_back()
     {
-        var settings = System.Text.Json.JsonSerializer.Deserialize<AppInfoSettings>("""
+        var settings = Quorvel.Platform.Assets.SettingsJson.Deserialize<AppInfoSettings>("""
             {"applicationName":"Drennet","releaseType":"PreRelease","store":"Amazon","version":"3.1.0.12",
              "applicationIdentifier":"com.quorvel.drennet","appGroupDefaultsId":"group.x"}
-            """)!;
+            """, "app-info");
 
         var build = settings.GetBuildInfo();
         Assert.Equal(new BuildInfo(ReleaseType.PreRelease, Store.Amazon, new BuildVersion(3, 1, 0, 12),

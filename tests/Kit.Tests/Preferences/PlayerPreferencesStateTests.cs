@@ -1,5 +1,7 @@
+using System.Text.Json.Serialization;
 using Quorvel.Kit.Core.Preferences;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.Kit.Tests.Preferences;
 
@@ -7,6 +9,8 @@ public sealed class PlayerPreferencesStateTests : IDisposable
 {
     private const string Key = "profile-1.App.State.MoneySystem";
     private readonly TestPreferences prefs = new();
+
+    public PlayerPreferencesStateTests() => JsonContracts.Records.Add(TestRecordsJson.Default);
 
     public void Dispose() => prefs.Dispose();
 
@@ -80,3 +84,7 @@ public sealed class PlayerPreferencesStateTests : IDisposable
         Assert.True(prefs.Warnings.Any(w => w.Contains(Key)), kind);
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(PlayerPreferencesStateTests.ProgressState))]
+internal sealed partial class TestRecordsJson : JsonSerializerContext;

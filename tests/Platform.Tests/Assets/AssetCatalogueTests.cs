@@ -1,5 +1,7 @@
+using System.Text.Json.Serialization;
 using Quorvel.Platform.Assets;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Json;
 using Quorvel.Platform.Testing;
 
 namespace Quorvel.Platform.Tests.Assets;
@@ -8,9 +10,11 @@ public class AssetCatalogueTests : IDisposable
 {
     private readonly GameHarness harness = new();
 
+    public AssetCatalogueTests() => JsonContracts.Settings.Add(TestSettingsJson.Default);
+
     public void Dispose() => harness.Dispose();
 
-    private sealed class LevelSettings
+    internal sealed class LevelSettings
     {
         public int slimes;
         public string Title { get; set; } = "";
@@ -99,3 +103,7 @@ public class AssetCatalogueTests : IDisposable
             order?.Add($"{tag} awake, {(SceneObject.Parent?.Children.Count > 0 || SceneObject.Children.Count > 0 ? "child built" : "alone")}");
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(AssetCatalogueTests.LevelSettings))]
+internal sealed partial class TestSettingsJson : JsonSerializerContext;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Quorvel.Platform.Assets;
 
 namespace Quorvel.Platform.Tests.Assets;
@@ -18,8 +19,8 @@ public class EnumNameConverterTests
         public Dictionary<Weather, int> Days { get; set; } = new();
     }
 
-    private static readonly JsonSerializerOptions Ours = new() { Converters = { new EnumNameConverterFactory() } };
-    private static readonly JsonSerializerOptions Theirs = new() { Converters = { new JsonStringEnumConverter() } };
+    private static readonly JsonSerializerOptions Ours = new() { TypeInfoResolver = new DefaultJsonTypeInfoResolver(), Converters = { new EnumNameConverterFactory() } };
+    private static readonly JsonSerializerOptions Theirs = new() { TypeInfoResolver = new DefaultJsonTypeInfoResolver(), Converters = { new JsonStringEnumConverter() } };
 
     // Each row is read by the runtime's converter too: both give the same value, or both refuse it.
     [Theory]

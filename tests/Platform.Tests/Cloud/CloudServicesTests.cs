@@ -25,7 +25,7 @@ public sealed class CloudServicesTests : IDisposable
     private void WriteDocument(string json) => File.WriteAllText(Path.Combine(folder, RemoteConfigClient.DocumentFileName), json);
 
     private static Task<RemoteConfiguration> Fetch(CloudServices suite) =>
-        suite.RemoteConfig.FetchConfigsAsync(new { level = 1 }, new { build = 2 });
+        suite.RemoteConfig.FetchConfigsAsync(1, 2);
 
     [Fact]
     public async Task Sign_in_needs_initialisation_and_keeps_one_anonymous_id_across_runs()

@@ -1,10 +1,12 @@
+using System.Text.Json.Serialization;
 using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.App;
 using Quorvel.DRN.GameState;
-using Quorvel.Platform.Core;
-using Quorvel.Platform.UI;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Json;
+using Quorvel.Platform.UI;
 using R3;
 
 namespace Quorvel.Services.Tests.RemoteConfig;
@@ -12,6 +14,8 @@ namespace Quorvel.Services.Tests.RemoteConfig;
 [Collection(ProcessWideStatics.Name)]
 public sealed class RemoteConfigPropertyTests
 {
+    public RemoteConfigPropertyTests() => JsonContracts.Records.Add(TestPrizeJson.Default);
+
     // Key, the value a server sends, the property's text with that value, its text with the default.
     public static TheoryData<string, string, string, string> Keys => new()
     {
@@ -273,3 +277,7 @@ public sealed class RemoteConfigPropertyTests
         public int coins;
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(RemoteConfigPropertyTests.Prize))]
+internal sealed partial class TestPrizeJson : JsonSerializerContext;

@@ -112,7 +112,7 @@ public sealed class AnswerSizeLimitTests : IDisposable
         Answer("endless");
         using var bed = new ServiceTestBed();
 
-        var result = bed.Run(() => new RestApiService(diagnostics, bed.App, bed.Build).Post(server.BaseUrl + "/v2/joinrequests", new { }));
+        var result = bed.Run(() => new RestApiService(diagnostics, bed.App, bed.Build).Post(server.BaseUrl + "/v2/joinrequests", new[] { "" }));
 
         Assert.Equal(200, Assert.IsType<RestApiServiceResult.Error>(result).ResponseCode);
         Assert.Equal("DataProcessingError", Assert.Single(diagnostics.Reports).Properties.ToDictionary()["response.result"]);

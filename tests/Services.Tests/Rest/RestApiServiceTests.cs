@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Services;
 using Quorvel.Kit.Tests.Support;
+using Quorvel.Platform.Json;
 using Quorvel.Services.Tests.Support;
 
 namespace Quorvel.Services.Tests.Rest;
@@ -17,6 +19,8 @@ public sealed class RestApiServiceTests : IDisposable
         public string email = "";
         public int level;
     }
+
+    public RestApiServiceTests() => JsonContracts.Records.Add(TestRecordsJson.Default);
 
     public void Dispose()
     {
@@ -157,3 +161,7 @@ public sealed class RestApiServiceTests : IDisposable
         Assert.Equal(used ? 0 : 1, diagnostics.Reports.Count);
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(RestApiServiceTests.JoinRequest))]
+internal sealed partial class TestRecordsJson : JsonSerializerContext;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quorvel.Kit.ApplicationInsights;
 using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
@@ -11,6 +12,8 @@ namespace Quorvel.Services.Tests.Telemetry;
 [Collection(ProcessWideStatics.Name)]
 public sealed class TelemetryTests : IDisposable
 {
+    private static readonly JsonSerializerOptions Reflection = new() { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+
     private const string Key = "test-instrumentation-key";
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "quorvel-telemetry-" + Guid.NewGuid().ToString("N"));
     private readonly RecordingServer server = RecordingServer.Start();
@@ -193,7 +196,7 @@ public sealed class TelemetryTests : IDisposable
 
         bed.Harness.Window.IsFocused = false;
         bed.Harness.Step();
-        var saved = JsonSerializer.Deserialize<string[]>(File.ReadAllText(CacheFile))!;
+        var saved = JsonSerializer.Deserialize<string[]>(File.ReadAllText(CacheFile), Reflection)!;
         Assert.Equal(["One", "Two"], saved.Select(s => EventNameOf(Convert.FromBase64String(s))));
         bed.Harness.Window.IsFocused = true;
         bed.Harness.Step();
@@ -214,7 +217,7 @@ public sealed class TelemetryTests : IDisposable
     [Fact]
     public void A_focus_change_before_the_client_starts_leaves_last_runs_cache_alone()
     {
-        File.WriteAllText(CacheFile, JsonSerializer.Serialize(new[] { Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"old\":1}")) }));
+        File.WriteAllText(CacheFile, JsonSerializer.Serialize(new[] { Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"old\":1}")) }, Reflection));
         DefaultClient(server.BaseUrl);
 
         bed.Harness.Window.IsFocused = false;
@@ -222,7 +225,7 @@ public sealed class TelemetryTests : IDisposable
         bed.Harness.Window.IsFocused = true;
         bed.Harness.Step();
 
-        Assert.Contains("old", Encoding.UTF8.GetString(Convert.FromBase64String(JsonSerializer.Deserialize<string[]>(File.ReadAllText(CacheFile))![0])));
+        Assert.Contains("old", Encoding.UTF8.GetString(Convert.FromBase64String(JsonSerializer.Deserialize<string[]>(File.ReadAllText(CacheFile), Reflection)![0])));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Olvane.App.Configuration;
 using Olvane.Multiplication.App.Configuration;
 using Quorvel.DRN.App;
@@ -36,7 +37,7 @@ public sealed class StartScreenWidgetsTests : IDisposable
 
     private static void SetRemote(IRemoteConfigProperty property, string key, string value) =>
         property.RealodValueFormConfig(
-            new RemoteConfiguration("settings", "test", "test", [new KeyValuePair<string, JsonElement>(key, JsonSerializer.SerializeToElement(value))]),
+            new RemoteConfiguration("settings", "test", "test", [new KeyValuePair<string, JsonElement>(key, JsonSerializer.SerializeToElement(value, new JsonSerializerOptions { TypeInfoResolver = new DefaultJsonTypeInfoResolver() }))]),
             new Dictionary<string, string?>());
 
     private HelpActionStatus StoredHint =>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quorvel.Platform.Cloud;
+using Quorvel.Platform.Json;
 
 namespace Olvane.Multiplication.App.Configuration;
 
@@ -9,7 +10,7 @@ namespace Olvane.Multiplication.App.Configuration;
 /// </summary>
 public sealed class RemoteConfigJSONProperty<T> : RemoteConfigProperty<T> where T : class
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Options = JsonContracts.Records.NewOptions();
 
     public RemoteConfigJSONProperty(string configKeyName, T defaultValue) : base(configKeyName, defaultValue) =>
         RemoteConfigRegistry.Instance.Add(this);

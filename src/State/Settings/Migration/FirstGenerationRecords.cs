@@ -6,6 +6,7 @@ using Quorvel.Kit.Core;
 using Quorvel.Kit.Core.Analytics;
 using Quorvel.Kit.Core.Diagnostics;
 using Quorvel.Kit.Core.Preferences;
+using Quorvel.Platform.Json;
 
 namespace Quorvel.DRN1;
 
@@ -48,7 +49,7 @@ public static class DRn1ArithmeticOperationExtensions
 /// </summary>
 internal static class FirstGenerationStore
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
 
     public static IEncryptedPreferences Preferences => StatePreferences.Encrypted;
 
