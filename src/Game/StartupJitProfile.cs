@@ -4,11 +4,11 @@ using Quorvel.Platform.Diagnostics;
 namespace Quorvel.Game;
 
 /// <summary>
-/// Most of a launch is the runtime compiling the game's code on the main thread. The methods a launch compiles are
-/// recorded in the data folder, and the next launch compiles them ahead on other cores while the main thread
-/// opens the window and starts the game. The build ships a record of its own beside the game (made by running it
-/// once to the first screen), so a first launch, and the first after an update, start from that one. A record the
-/// runtime cannot read is passed over by it.
+/// For the IL build (`dotnet Game.dll`): most of its launch is the runtime compiling the game's code on the main
+/// thread. The methods a launch compiles are recorded in the data folder, and the next launch compiles them ahead
+/// on other cores while the main thread opens the window and starts the game. A record placed beside the game is
+/// copied in first, so a first launch can start from it. A record the runtime cannot read is passed over by it.
+/// The native program a child runs compiles nothing at launch; there the runtime ignores the profile.
 /// </summary>
 public static class StartupJitProfile
 {
