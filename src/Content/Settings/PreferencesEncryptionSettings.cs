@@ -20,7 +20,7 @@ public sealed class PreferencesEncryptionSettings
     {
         using var stream = typeof(PreferencesEncryptionSettings).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The settings file '{ResourceName}' is missing from the content.");
-        var settings = JsonSerializer.Deserialize<PreferencesEncryptionSettings>(stream, JsonContracts.Records.NewOptions())
+        var settings = JsonSerializer.Deserialize<PreferencesEncryptionSettings>(stream, JsonContracts.Records.Options)
             ?? throw new InvalidOperationException($"The settings file '{ResourceName}' is empty.");
         if (settings.CipherKey.Length != StringEncryption.KeyLength)
             throw new InvalidOperationException($"The settings file '{ResourceName}' has no cipher key of {StringEncryption.KeyLength} characters.");

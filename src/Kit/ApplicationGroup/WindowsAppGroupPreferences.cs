@@ -16,7 +16,7 @@ public sealed class WindowsAppGroupPreferences : IAppGroupPreferences
 {
     public const string FileName = "AppGroupPreferences.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.Options;
 
     private readonly HashSet<string> warnedRepeats = new(StringComparer.Ordinal);
 

@@ -10,7 +10,7 @@ namespace Quorvel.Kit.Core.Preferences;
 /// </summary>
 public static class PlayerPreferencesState
 {
-    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.Options;
 
     /// <summary>Stores <paramref name="state"/> under <paramref name="key"/>; does not save to disk.</summary>
     public static void Save<T>(IEncryptedPreferences preferences, string key, T state)

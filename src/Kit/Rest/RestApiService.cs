@@ -15,7 +15,7 @@ namespace Quorvel.Kit.Core.Services;
 /// </summary>
 public sealed class RestApiService
 {
-    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.Options;
 
     private readonly IDiagnosticsService diagnostics;
     private readonly ApplicationInfo appInfo;

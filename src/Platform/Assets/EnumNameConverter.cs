@@ -80,12 +80,3 @@ public sealed class EnumNameConverter<T> : JsonConverter<T> where T : struct, En
         else writer.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
     }
 }
-
-/// <summary><see cref="EnumNameConverter{T}"/> for every enum.</summary>
-public sealed class EnumNameConverterFactory : JsonConverterFactory
-{
-    public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
-
-    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-        (JsonConverter)Activator.CreateInstance(typeof(EnumNameConverter<>).MakeGenericType(typeToConvert))!;
-}

@@ -15,7 +15,7 @@ namespace Quorvel.Platform.Cloud;
 /// </summary>
 public sealed class CloudRecordFile
 {
-    private static readonly JsonSerializerOptions LineOptions = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions LineOptions = JsonContracts.Records.Options;
 
     private readonly List<JsonObject> records = new();
     private readonly object gate = new();

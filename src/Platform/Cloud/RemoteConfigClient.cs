@@ -27,7 +27,7 @@ public sealed class RemoteConfigClient
     public const int MaxDocumentBytes = HttpBodyReader.MaxBodyBytes;
 
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
-    private static readonly JsonSerializerOptions AttributeOptions = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions AttributeOptions = JsonContracts.Records.Options;
 
     private readonly CloudServices suite;
     private readonly string dataFolder;

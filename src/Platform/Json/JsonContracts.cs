@@ -29,7 +29,11 @@ public sealed class JsonContracts : IJsonTypeInfoResolver
     {
         this.name = name;
         contexts = [platform];
+        Options = NewOptions();
     }
+
+    /// <summary>Compact options through these contracts, shared so each record's contract is made once.</summary>
+    public JsonSerializerOptions Options { get; }
 
     public void Add(IJsonTypeInfoResolver context)
     {

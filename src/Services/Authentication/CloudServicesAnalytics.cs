@@ -14,7 +14,7 @@ public static class CloudServicesAnalytics
 {
     public const string Group = "CloudCoreService";
 
-    private static readonly JsonSerializerOptions Compact = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions Compact = JsonContracts.Records.Options;
 
     public record struct ActionCompletedSource(int attemptNumber, string duration);
 

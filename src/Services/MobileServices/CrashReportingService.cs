@@ -40,7 +40,7 @@ public sealed class CrashReportingService : IDiagnosticsService
         ArgumentNullException.ThrowIfNull(exception);
         ArgumentNullException.ThrowIfNull(properties);
         LogLatestLogMessages();
-        mobileServices.MobileApp.Crashlytics.Log("[Report.Properties]: \n" + JsonSerializer.Serialize(properties.ToDictionary(), JsonContracts.Records.NewOptions()));
+        mobileServices.MobileApp.Crashlytics.Log("[Report.Properties]: \n" + JsonSerializer.Serialize(properties.ToDictionary(), JsonContracts.Records.Options));
         mobileServices.MobileApp.Crashlytics.RecordException(exception);
     }
 

@@ -36,7 +36,7 @@ public sealed class ApplicationInsightsAnalytics : IAnalyticsService, IDiagnosti
     private bool isSending;
     private Queue<byte[]> queue = new();
     private Context? context;
-    private static readonly JsonSerializerOptions CacheJson = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions CacheJson = JsonContracts.Records.Options;
     private OrderedDictionary<string, bool> cachedEvents = new(StringComparer.Ordinal);
 
     public ApplicationInsightsAnalytics(string instrumentationKey, string telemetryEndpoint, string? dataFolder = null)

@@ -13,7 +13,7 @@ internal static class StoredState
 {
     public const string UnreadableSuffix = ".Unreadable";
 
-    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.Options;
 
     /// <summary>The stored record, or null when nothing readable is stored under <paramref name="key"/>.</summary>
     public static T? TryLoad<T>(IEncryptedPreferences preferences, string key) where T : class

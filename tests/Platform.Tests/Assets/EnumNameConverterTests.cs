@@ -19,7 +19,7 @@ public class EnumNameConverterTests
         public Dictionary<Weather, int> Days { get; set; } = new();
     }
 
-    private static readonly JsonSerializerOptions Ours = new() { TypeInfoResolver = new DefaultJsonTypeInfoResolver(), Converters = { new EnumNameConverterFactory() } };
+    private static readonly JsonSerializerOptions Ours = new() { TypeInfoResolver = new DefaultJsonTypeInfoResolver(), Converters = { new EnumNameConverter<Weather>(), new EnumNameConverter<Pockets>() } };
     private static readonly JsonSerializerOptions Theirs = new() { TypeInfoResolver = new DefaultJsonTypeInfoResolver(), Converters = { new JsonStringEnumConverter() } };
 
     // Each row is read by the runtime's converter too: both give the same value, or both refuse it.

@@ -10,7 +10,7 @@ namespace Olvane.Multiplication.App.Configuration;
 /// </summary>
 public sealed class RemoteConfigJSONProperty<T> : RemoteConfigProperty<T> where T : class
 {
-    private static readonly JsonSerializerOptions Options = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions Options = JsonContracts.Records.Options;
 
     public RemoteConfigJSONProperty(string configKeyName, T defaultValue) : base(configKeyName, defaultValue) =>
         RemoteConfigRegistry.Instance.Add(this);

@@ -49,7 +49,7 @@ public static class DRn1ArithmeticOperationExtensions
 /// </summary>
 internal static class FirstGenerationStore
 {
-    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.NewOptions();
+    private static readonly JsonSerializerOptions JsonOptions = JsonContracts.Records.Options;
 
     public static IEncryptedPreferences Preferences => StatePreferences.Encrypted;
 
